@@ -1,0 +1,82 @@
+namespace Beamwalk.Engine;
+
+/// <summary>An animation controller with trigger and boolean parameters that move it between states.</summary>
+public sealed class Animator : Component, ITicked
+{
+    /// <summary>The states and transitions.</summary>
+    public AnimatorController? Controller;
+
+    [NotCloned] private readonly HashSet<string> triggers = [];
+    [NotCloned] private readonly Dictionary<string, bool> bools = [];
+    [NotCloned] private AnimatorState? state;
+    [NotCloned] private float time;
+
+    /// <summary>Every trigger set so far, in order, for tests and the log.</summary>
+    [NotCloned] public readonly List<string> TriggerLog = [];
+
+    /// <summary>Name of the running state, or null before the first frame.</summary>
+    public string? StateName => state?.Name;
+
+    /// <summary>Sets a trigger; it stays set until a transition takes it.</summary>
+    public void SetTrigger(string name)
+    {
+        triggers.Add(name);
+        TriggerLog.Add(name);
+    }
+
+    /// <summary>Sets a boolean parameter.</summary>
+    public void SetBool(string name, bool value) => bools[name] = value;
+
+    /// <summary>A boolean parameter; false when never set.</summary>
+    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+
+    /// <summary>True while the trigger is set and not yet taken.</summary>
+    public bool IsTriggerSet(string name) => triggers.Contains(name);
+
+    void ITicked.Tick(float dt)
+    {
+        if (Controller is null)
+            return;
+        if (state is null && Controller.States.Count > 0)
+            Enter(Controller.States[0]);
+        foreach (var t in Controller.Transitions)
+        {
+            if (t.From != "*" && t.From != state?.Name)
+                continue;
+            bool take = t.Trigger is not null ? triggers.Contains(t.Trigger) : t.Bool is not null && GetBool(t.Bool) == t.BoolValue && state?.Name != t.To;
+            if (!take)
+                continue;
+            if (t.Trigger is not null)
+                triggers.Remove(t.Trigger);
+            var next = Controller.Find(t.To);
+            if (next is not null)
+                Enter(next);
+            break;
+        }
+        var clip = state?.Clip;
+        if (clip is null)
+            return;
+        float from = time;
+        time += dt;
+        if (time >= clip.Length)
+            time = clip.Loop && clip.Length > 0f ? time % clip.Length : clip.Length;
+        clip.Sample(GameObject, time);
+        if (time < from)
+        {
+            clip.FireEvents(GameObject, from, clip.Length, includeStart: false);
+            clip.FireEvents(GameObject, 0f, time, includeStart: true);
+        }
+        else if (time > from)
+        {
+            clip.FireEvents(GameObject, from, time, includeStart: false);
+        }
+    }
+
+    private void Enter(AnimatorState next)
+    {
+        state = next;
+        time = 0f;
+        next.Clip?.Sample(GameObject, 0f);
+        next.Clip?.FireEvents(GameObject, 0f, 0f, includeStart: true);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Beamwalk.Engine;
+
+/// <summary>
+/// What the player did this frame. The desktop backend fills it from the window; the headless host
+/// from a test. Screen positions are pixels, origin top-left, y down.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> down = [];
+    private readonly HashSet<Key> held = [];
+    private readonly Dictionary<string, float> axes = new() { ["Horizontal"] = 0f, ["Vertical"] = 0f };
+    private Touch? touch;
+
+    /// <summary>Pointer position in screen pixels.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>The pointer button went down this frame.</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary>The pointer button is held.</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The pointer button went up this frame.</summary>
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Number of touches this frame: 0 or 1 (touch 0 is the pointer).</summary>
+    public int TouchCount => touch is null ? 0 : 1;
+
+    /// <summary>The touch at <paramref name="index"/>; only touch 0 exists.</summary>
+    public Touch GetTouch(int index) => index == 0 && touch is { } t ? t : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>The key went down this frame.</summary>
+    public bool GetKeyDown(Key key) => down.Contains(key);
+
+    /// <summary>The key is held.</summary>
+    public bool GetKey(Key key) => held.Contains(key);
+
+    /// <summary>A named axis from -1 to 1 ("Horizontal", "Vertical"); 0 for unknown names.</summary>
+    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+
+    /// <summary>Sets a named axis, clamped to -1..1.</summary>
+    public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1f, 1f);
+
+    /// <summary>Reports a key that went down since the last frame.</summary>
+    public void KeyPressed(Key key)
+    {
+        down.Add(key);
+        held.Add(key);
+    }
+
+    /// <summary>Reports a key that went up.</summary>
+    public void KeyReleased(Key key) => held.Remove(key);
+
+    /// <summary>Reports the pointer button state for this frame: pressed and released edges and whether it is held.</summary>
+    public void SetPointer(Vector2 position, bool pressed, bool held, bool released)
+    {
+        var previous = PointerPosition;
+        PointerPosition = position;
+        PointerPressed = pressed;
+        PointerHeld = held;
+        PointerReleased = released;
+        if (pressed)
+            touch = new Touch(TouchPhase.Began, position);
+        else if (released)
+            touch = new Touch(TouchPhase.Ended, position);
+        else if (held)
+            touch = new Touch(previous == position ? TouchPhase.Stationary : TouchPhase.Moved, position);
+        else
+            touch = null;
+    }
+
+    /// <summary>Clears the edges of the frame that just ran; held keys and the held pointer stay.</summary>
+    public void EndFrame()
+    {
+        down.Clear();
+        PointerPressed = false;
+        if (PointerReleased)
+        {
+            PointerReleased = false;
+            PointerHeld = false;
+        }
+        touch = PointerHeld ? new Touch(TouchPhase.Stationary, PointerPosition) : null;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Beamwalk.Engine;
+
+/// <summary>Where the game keeps the player's files.</summary>
+public static class UserFolders
+{
+    /// <summary>The per-user configuration folder of the game on this system.</summary>
+    public static string Config()
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Beamwalk");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", "Beamwalk");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        // the XDG rules ignore a relative value
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".config");
+        return Path.Combine(root, "beamwalk");
+    }
+
+    /// <summary>The user's pictures folder, or the working folder when there is none.</summary>
+    public static string Pictures()
+    {
+        string pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        return !string.IsNullOrEmpty(pictures) && Directory.Exists(pictures) ? pictures : Directory.GetCurrentDirectory();
+    }
+}
