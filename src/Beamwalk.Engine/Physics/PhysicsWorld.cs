@@ -14,6 +14,7 @@ public sealed class PhysicsWorld
     private readonly HashSet<long> touching = [];
     private readonly HashSet<long> touchingNow = [];
     private readonly List<(Collider Trigger, Collider Other)> entered = [];
+    private readonly List<Collider> unsynced = [];
     private bool dirty = true;
     private int nextId;
 
@@ -34,6 +35,7 @@ public sealed class PhysicsWorld
         colliders.RemoveAll(static c => c.IsDestroyed);
         foreach (var c in colliders)
             c.Sync();
+        unsynced.Clear();
         dirty = false;
     }
 
@@ -93,12 +95,15 @@ public sealed class PhysicsWorld
     {
         c.Id = nextId++;
         colliders.Add(c);
+        // a new collider is known where it was made, even before the next full sync
+        unsynced.Add(c);
         dirty = true;
     }
 
     internal void Clear()
     {
         colliders.Clear();
+        unsynced.Clear();
         touching.Clear();
     }
 
@@ -155,7 +160,18 @@ public sealed class PhysicsWorld
     private void BeforeQuery()
     {
         if (AutoSyncTransforms && dirty)
+        {
             SyncTransforms();
+        }
+        else if (unsynced.Count > 0)
+        {
+            foreach (var c in unsynced)
+            {
+                if (!c.IsDestroyed)
+                    c.Sync();
+            }
+            unsynced.Clear();
+        }
     }
 
     private bool HitsTriggers(QueryTriggers q) => q switch

@@ -141,6 +141,8 @@ public sealed class Scene
     {
         c.CreationIndex = Runtime.NextCreationIndex();
         components.Add(c);
+        if (c is Collider col)
+            Runtime.Physics.Add(col);
         if (c.GameObject.ActiveInHierarchy)
             RequestAwake(c);
     }
