@@ -1,0 +1,12 @@
+using Beamwalk.Engine;
+
+namespace Beamwalk.Game;
+
+/// <summary>A walk tile: the track pieces that the level ending draws on it.</summary>
+public sealed class Ground : Component
+{
+    public GameObject? Base;
+    public GameObject StartObj = null!;
+    public GameObject LineObj = null!;
+    public GameObject TurnObj = null!;
+}
