@@ -1,0 +1,235 @@
+using System.Numerics;
+using Beamwalk.Engine;
+
+namespace Beamwalk.Game;
+
+/// <summary>
+/// Builds a level scene from a <see cref="BoardSpec"/>: the level's fixed objects (intro, controller,
+/// beam pool, grid, move history, hints, screen, walker, camera), then every part in order. The
+/// creation order matters: the intro's first-frame hook runs before the controller's.
+/// </summary>
+public sealed class BoardBuilder
+{
+    private BoardBuilder(Scene scene, BoardSpec spec, SoundBankClips sounds)
+    {
+        Scene = scene;
+        Spec = spec;
+        Sounds = sounds;
+        Board = new Board(scene, spec);
+    }
+
+    /// <summary>The scene being built.</summary>
+    public Scene Scene { get; }
+
+    /// <summary>The description.</summary>
+    public BoardSpec Spec { get; }
+
+    /// <summary>The result, filled while building.</summary>
+    public Board Board { get; }
+
+    /// <summary>The level's materials.</summary>
+    public Palette Palette { get; } = new();
+
+    /// <summary>The level's sound clips.</summary>
+    public SoundBankClips Sounds { get; }
+
+    /// <summary>The controller, made first among the fixed objects after the intro.</summary>
+    public GameManager Manager => Board.Manager;
+
+    /// <summary>Builds a complete level into <paramref name="scene"/>.</summary>
+    public static Board Build(Scene scene, BoardSpec spec, SoundBankClips? sounds = null)
+    {
+        var b = new BoardBuilder(scene, spec, sounds ?? SoundBankClips.Silent);
+        b.BuildFixed();
+        foreach (var part in spec.Parts)
+            part.Build(b);
+        b.Finish();
+        return b.Board;
+    }
+
+    /// <summary>Creates a root object standing on a cell, facing a way, on the obstacle layer, with an <see cref="Interactable"/> of a kind.</summary>
+    public GameObject Place(string name, Cell cell, Facing facing, Interactable.Type? kind, float colliderHeight = 1f)
+    {
+        if (!Spec.Contains(cell))
+            throw new BoardException($"{name} at {cell} is off the {Spec.Columns} x {Spec.Rows} board");
+        if (Board.Objects.TryGetValue(cell, out var taken))
+            throw new BoardException($"{name} at {cell}: the cell already holds {taken.Name}");
+        var o = Scene.Create($"{name} {cell}");
+        o.Layer = Layers.Obstacle;
+        o.Transform.Position = cell.Rest;
+        o.Transform.Rotation = facing.Rotation();
+        var col = o.AddComponent<BoxCollider>();
+        col.Center = new Vector3(0f, colliderHeight / 2f, 0f);
+        col.Size = new Vector3(0.9f, colliderHeight, 0.9f);
+        if (kind is { } k)
+            o.AddComponent<Interactable>().type = k;
+        Board.Objects[cell] = o;
+        return o;
+    }
+
+    /// <summary>Makes an emitter's or outlet's end marker: a glowing particle spot at beam height, a root of its own.</summary>
+    public Transform MakeEndMarker(string owner)
+    {
+        var marker = Scene.Create($"End of {owner}");
+        marker.Layer = Layers.Decoration;
+        marker.SetActive(false);
+        Models.Shape(marker, "Spark", MeshKind.Sphere, Vector3.Zero, new Vector3(0.16f), Palette.EndMarker, lit: false);
+        var p = marker.AddComponent<ParticleEmitter>();
+        p.Rate = 24f;
+        p.Lifetime = 0.35f;
+        p.Speed = 0.8f;
+        p.Size = 0.05f;
+        p.Radius = 0.05f;
+        p.StartColor = Palette.EndMarker.Color;
+        return marker.Transform;
+    }
+
+    private void BuildFixed()
+    {
+        var intro = Scene.Create("Intro");
+        var sequence = intro.AddComponent<StartSequence>();
+
+        var controller = Scene.Create("Level");
+        var gm = controller.AddComponent<GameManager>();
+        Board.Manager = gm;
+        gm.audioSource = controller.AddComponent<AudioSource>();
+        gm.GroundLayer = Layers.GroundMask;
+        gm.ObsLayer = Layers.ObstacleMask;
+        gm.TrackPosCol = ColorF.FromHex("#7CFFB2");
+        gm.TrackNegCol = ColorF.FromHex("#FF5A5F");
+        gm.DropClip = Sounds.Drop;
+        gm.TapClip = Sounds.Tap;
+        gm.MoveClip = Sounds.Move;
+        gm.GroundClip = Sounds.Ground;
+        gm.WinClip = Sounds.Win;
+        gm.WinUIClip = Sounds.WinUi;
+
+        var poolObject = Scene.Create("Beams");
+        var pool = poolObject.AddComponent<BeamPool>();
+        pool.S_Beam = MakeStraightBeamTemplate();
+        pool.T_Beam = MakeTurnBeamTemplate();
+        Board.Pool = pool;
+
+        BuildGrid(gm);
+
+        gm.steps = controller.AddComponent<GameSteps>();
+        gm.hint = controller.AddComponent<HintManager>();
+        gm.hint.HintCol = ColorF.FromHex("#66D9FF");
+        gm.ui = BuildScreen();
+
+        BuildCamera(gm);
+        BuildWalker(gm, sequence);
+    }
+
+    private void BuildGrid(GameManager gm)
+    {
+        var gridObject = Scene.Create("Grid");
+        var grid = gridObject.AddComponent<GridBehaviour>();
+        grid.columns = Spec.Columns;
+        grid.rows = Spec.Rows;
+        grid.Scale = 1;
+        grid.LeftBottomLocation = new Vector3(-1f, 1f, 0f);
+        grid.startX = Spec.Start.X;
+        grid.startY = Spec.Start.Y;
+        grid.endX = Spec.End.X;
+        grid.endY = Spec.End.Y;
+        var template = Scene.Create("Cell template");
+        template.Layer = Layers.Decoration;
+        template.Transform.Position = new Vector3(-100f, -100f, -100f);
+        template.AddComponent<GridStat>();
+        grid.gridTemplate = template;
+        gm.grid = grid;
+        Board.Grid = grid;
+    }
+
+    private UIManager BuildScreen()
+    {
+        // the level screen proper is made by the screen builder; a bare one keeps boards playable in tests
+        var screen = Scene.Create("Screen");
+        var ui = screen.AddComponent<UIManager>();
+        ui.GamePanel = screen.CreateChild("GamePanel");
+        ui.UndoButton = ui.GamePanel.CreateChild("UndoButton");
+        ui.HintButton = ui.GamePanel.CreateChild("HintButton");
+        ui.SkipButton = ui.GamePanel.CreateChild("SkipButton");
+        ui.EndPanel = Hidden(screen, "EndPanel");
+        ui.NoCoinPanel = Hidden(screen, "NoCoinPanel");
+        ui.HintPanel = Hidden(screen, "HintPanel");
+        ui.Hint2Panel = Hidden(screen, "Hint2Panel");
+        ui.SkipPanel = Hidden(screen, "SkipPanel");
+        return ui;
+    }
+
+    private static GameObject Hidden(GameObject parent, string name)
+    {
+        var o = parent.CreateChild(name);
+        o.SetActive(false);
+        return o;
+    }
+
+    private void BuildCamera(GameManager gm)
+    {
+        var centre = new Vector3((Spec.Columns - 1) / 2f, 1f, (Spec.Rows - 1) / 2f);
+        var pivot = Scene.Create("Center");
+        pivot.Transform.Position = centre;
+        gm.Center = pivot.Transform;
+
+        float extent = MathF.Max(Spec.Columns, Spec.Rows);
+        var camObject = Scene.Create("Camera");
+        var cam = camObject.AddComponent<Camera>();
+        cam.FieldOfView = 40f;
+        // a three-quarter view from the south, far enough that the whole board fits
+        var offset = new Vector3(0f, 0.95f, -0.78f) * (extent * 1.35f + 3f);
+        camObject.Transform.Position = centre + offset;
+        camObject.Transform.Rotation = Rotation.LookRotation(centre - camObject.Transform.Position, Vec.Up);
+        gm.cam = cam;
+        Board.Camera = cam;
+    }
+
+    private void BuildWalker(GameManager gm, StartSequence sequence)
+    {
+        _ = sequence;
+        var walker = Scene.Create("Walker");
+        walker.Layer = Layers.Decoration;
+        walker.Transform.Position = Spec.Start.Rest + new Vector3(0f, 0.5f, 0f);
+        gm.player = walker.AddComponent<Player>();
+        gm.PlayerAnim = walker.AddComponent<Animator>();
+
+        var sphere = Scene.Create("End sphere");
+        sphere.Layer = Layers.Decoration;
+        sphere.Transform.Position = Spec.End.Rest;
+        Models.Shape(sphere, "Glow", MeshKind.Sphere, Vector3.Zero, new Vector3(0.3f), Palette.EndSphere, lit: false);
+        gm.EndSphere = sphere.Transform;
+    }
+
+    private GameObject MakeStraightBeamTemplate()
+    {
+        var t = Scene.Create("S_Beam");
+        t.SetActive(false);
+        t.Layer = Layers.Decoration;
+        Models.Shape(t, "Glow", MeshKind.Cube, Vector3.Zero, new Vector3(0.12f, 0.12f, 1f), Palette.Beam, lit: false);
+        return t;
+    }
+
+    private GameObject MakeTurnBeamTemplate()
+    {
+        var t = Scene.Create("T_Beam");
+        t.SetActive(false);
+        t.Layer = Layers.Decoration;
+        Models.Mesh(t, "Glow", Models.TurnBeamMesh, Vector3.Zero, Palette.Beam, lit: false);
+        return t;
+    }
+
+    private void Finish()
+    {
+        // every emitter placed on the board starts in the controller's active set, in build order
+        foreach (var o in Scene.Objects)
+        {
+            var laser = o.GetComponent<Laser>();
+            if (laser is not null && laser.Mesh is not null)
+                Manager.Lasers.Add(laser);
+            var attracter = o.GetComponent<Attracter>();
+            if (attracter is not null)
+                Manager.Attracters.Add(attracter);
+        }
+    }
+}

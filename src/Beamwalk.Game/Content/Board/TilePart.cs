@@ -1,0 +1,52 @@
+using System.Numerics;
+using Beamwalk.Engine;
+
+namespace Beamwalk.Game;
+
+/// <summary>A ground tile: a unit cube whose top lies at <paramref name="Top"/> (1.0 is walkable), with its track pieces.</summary>
+public sealed record TilePart(Cell Cell, float Top = 1f, string Tag = "") : IBoardPart
+{
+    public void Build(BoardBuilder b)
+    {
+        if (!b.Spec.Contains(Cell))
+            throw new BoardException($"tile at {Cell} is off the {b.Spec.Columns} x {b.Spec.Rows} board");
+        var tile = b.Scene.Create($"Tile {Cell}");
+        tile.Layer = Layers.Ground;
+        tile.Tag = Tag;
+        tile.Transform.Position = new Vector3(Cell.X, Top - 0.5f, Cell.Y);
+        tile.AddComponent<BoxCollider>();
+        var ground = tile.AddComponent<Ground>();
+        bool alt = ((Cell.X + Cell.Y) & 1) == 1;
+        var material = Cell == b.Spec.Start ? b.Palette.StartCell : Cell == b.Spec.End ? b.Palette.EndCell : alt ? b.Palette.GroundAlt : b.Palette.Ground;
+        ground.Base = Models.Shape(tile, "Base", MeshKind.Cube, Vector3.Zero, new Vector3(0.96f, 1f, 0.96f), material);
+        ground.StartObj = Track(tile, "StartObj", b);
+        ground.LineObj = Track(tile, "LineObj", b);
+        ground.TurnObj = Track(tile, "TurnObj", b);
+        b.Board.Tiles[Cell] = tile;
+    }
+
+    private static GameObject Track(GameObject tile, string name, BoardBuilder b)
+    {
+        var o = Models.Shape(tile, name, MeshKind.Cube, new Vector3(0f, 0.52f, 0f), new Vector3(0.3f, 0.04f, 0.3f), b.Palette.Track);
+        o.SetActive(false);
+        return o;
+    }
+}
+
+/// <summary>Fluent shorthands for tiles.</summary>
+public static class TileParts
+{
+    /// <summary>Walkable tiles on every cell of the board.</summary>
+    public static BoardSpec Floor(this BoardSpec spec)
+    {
+        for (int x = 0; x < spec.Columns; x++)
+        {
+            for (int y = 0; y < spec.Rows; y++)
+                spec.Add(new TilePart(new Cell(x, y)));
+        }
+        return spec;
+    }
+
+    /// <summary>One tile.</summary>
+    public static BoardSpec Tile(this BoardSpec spec, Cell cell, float top = 1f, string tag = "") => spec.Add(new TilePart(cell, top, tag));
+}
