@@ -18,6 +18,9 @@ public sealed class BoardBuilder
         Board = new Board(scene, spec);
     }
 
+    /// <summary>The longest side a board may have.</summary>
+    public const int MaxSide = 40;
+
     /// <summary>The scene being built.</summary>
     public Scene Scene { get; }
 
@@ -40,9 +43,22 @@ public sealed class BoardBuilder
     public static Board Build(Scene scene, BoardSpec spec, SoundBankClips? sounds = null)
     {
         var b = new BoardBuilder(scene, spec, sounds ?? SoundBankClips.Silent);
+        if (spec.Columns < 1 || spec.Rows < 1 || spec.Columns > MaxSide || spec.Rows > MaxSide)
+            throw new BoardException($"a board is 1 to {MaxSide} cells on each side, not {spec.Columns} x {spec.Rows}");
+        if (!spec.Contains(spec.Start) || !spec.Contains(spec.End))
+            throw new BoardException($"start {spec.Start} and end {spec.End} must lie on the {spec.Columns} x {spec.Rows} board");
         b.BuildFixed();
-        foreach (var part in spec.Parts)
-            part.Build(b);
+        for (int i = 0; i < spec.Parts.Count; i++)
+        {
+            try
+            {
+                spec.Parts[i].Build(b);
+            }
+            catch (BoardException e) when (e.PartIndex < 0)
+            {
+                throw new BoardException(e.Message, i);
+            }
+        }
         b.Finish();
         return b.Board;
     }
