@@ -26,7 +26,7 @@ public static class LevelScreenBuilder
         var coinPill = UiKit.Widget<UiPanel>(scene, "Balance", g, Anchor.TopRight, new(24f, 28f), new(190f, 64f));
         coinPill.Color = Palette.Glass;
         coinPill.CornerRadius = 32f;
-        ui.CoinText = UiKit.CoinAmount(scene, "CoinText", coinPill.Transform, new(-10f, 0f), 32f);
+        ui.CoinText = UiKit.CoinAmount(scene, "CoinText", coinPill.Transform, new(-24f, 0f), 32f);
 
         var restart = UiKit.Button(scene, "Restart", g, Anchor.BottomLeft, new(24f, 24f), Round, ui.Restart, Icons.Restart);
         var undo = UiKit.Button(scene, "Undo", g, Anchor.BottomLeft, new(124f, 24f), Round, ui.Undo, Icons.Undo);
@@ -40,8 +40,10 @@ public static class LevelScreenBuilder
         ui.SkipButton = skip.GameObject;
 
         var (end, endCard) = PopUp(scene, "EndPanel", root.Transform, new(560f, 400f));
+        // the cleared board stays in view behind the end panel
+        end.GetComponent<UiPanel>()!.Color = Palette.Dim.WithAlpha(0.12f);
         UiKit.Text(scene, "Title", endCard, "Level cleared!", 46f, Anchor.Top, new(0f, 44f), new(500f, 64f));
-        ui.RewardCoinText = UiKit.CoinAmount(scene, "RewardCoinText", endCard, new(0f, -6f), 48f);
+        ui.RewardCoinText = UiKit.CoinAmount(scene, "RewardCoinText", endCard, new(24f, -6f), 52f);
         var home = UiKit.Button(scene, "Home", endCard, Anchor.Bottom, new(-112f, 40f), Wide, ui.Home, Icons.Home, "Menu");
         var next = UiKit.Button(scene, "Next", endCard, Anchor.Bottom, new(112f, 40f), Wide, ui.Next, Icons.Play, "Next", Palette.Accent, Palette.Paper);
         ui.EndPanel = end;
@@ -50,7 +52,7 @@ public static class LevelScreenBuilder
         var (noCoin, noCoinCard) = PopUp(scene, "NoCoinPanel", root.Transform, new(520f, 340f));
         UiKit.Text(scene, "Title", noCoinCard, "Not enough coins", 40f, Anchor.Top, new(0f, 40f), new(480f, 56f));
         UiKit.Text(scene, "Message", noCoinCard, "This costs", 26f, Anchor.Top, new(0f, 100f), new(480f, 36f), Palette.SoftInk);
-        ui.CostCoinText = UiKit.CoinAmount(scene, "CostCoinText", noCoinCard, new(0f, 8f), 40f);
+        ui.CostCoinText = UiKit.CoinAmount(scene, "CostCoinText", noCoinCard, new(24f, 8f), 40f);
         var noCoinOk = Dismiss(scene, ui, noCoin, noCoinCard, "OK", Vector2.Zero);
 
         var (hintFreePanel, hintCard) = PopUp(scene, "HintPanel", root.Transform, new(520f, 340f));
@@ -63,14 +65,14 @@ public static class LevelScreenBuilder
         var (hintBuyPanel, hint2Card) = PopUp(scene, "Hint2Panel", root.Transform, new(520f, 340f));
         UiKit.Text(scene, "Title", hint2Card, "Buy a hint?", 40f, Anchor.Top, new(0f, 40f), new(480f, 56f));
         UiKit.Text(scene, "Message", hint2Card, "No free hints left", 26f, Anchor.Top, new(0f, 100f), new(480f, 36f), Palette.SoftInk);
-        ui.HintCostText = UiKit.CoinAmount(scene, "HintCostText", hint2Card, new(0f, 8f), 40f);
+        ui.HintCostText = UiKit.CoinAmount(scene, "HintCostText", hint2Card, new(24f, 8f), 40f);
         var hint2Cancel = Dismiss(scene, ui, hintBuyPanel, hint2Card, "Cancel", new(-112f, 0f));
         var hintCost = UiKit.Button(scene, "HintCost", hint2Card, Anchor.Bottom, new(112f, 36f), Wide, ui.HintCost, Icons.Hint, "Buy", Palette.Accent, Palette.Paper);
 
         var (skipPanel, skipCard) = PopUp(scene, "SkipPanel", root.Transform, new(520f, 340f));
         UiKit.Text(scene, "Title", skipCard, "Skip this level?", 40f, Anchor.Top, new(0f, 40f), new(480f, 56f));
         UiKit.Text(scene, "Message", skipCard, "Go on to the next level for", 26f, Anchor.Top, new(0f, 100f), new(480f, 36f), Palette.SoftInk);
-        ui.SkipCostText = UiKit.CoinAmount(scene, "SkipCostText", skipCard, new(0f, 8f), 40f);
+        ui.SkipCostText = UiKit.CoinAmount(scene, "SkipCostText", skipCard, new(24f, 8f), 40f);
         var skipCancel = Dismiss(scene, ui, skipPanel, skipCard, "Cancel", new(-112f, 0f));
         var skipBuy = UiKit.Button(scene, "SkipBuy", skipCard, Anchor.Bottom, new(112f, 36f), Wide, ui.Skip, Icons.Skip, "Skip", Palette.Warm, Palette.Paper);
 

@@ -50,7 +50,7 @@ public static class MenuSceneBuilder
         var balance = UiKit.Widget<UiPanel>(scene, "Balance", hud, Anchor.TopLeft, new(24f, 28f), new(190f, 64f));
         balance.Color = Palette.Glass;
         balance.CornerRadius = 32f;
-        selector.CashText = UiKit.CoinAmount(scene, "CashText", balance.Transform, new(-10f, 0f), 32f);
+        selector.CashText = UiKit.CoinAmount(scene, "CashText", balance.Transform, new(-24f, 0f), 32f);
         var prev = UiKit.Button(scene, "Previous Page", hud, Anchor.Left, new(40f, 30f), new(80f, 80f), selector.Prev, Icons.ChevronLeft);
         var next = UiKit.Button(scene, "Next Page", hud, Anchor.Right, new(40f, 30f), new(80f, 80f), selector.Next, Icons.ChevronRight);
 

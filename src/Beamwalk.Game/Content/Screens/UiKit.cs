@@ -61,10 +61,15 @@ internal static class UiKit
         return img;
     }
 
-    /// <summary>A coin followed by a number, centred on <paramref name="offset"/> of the parent's centre.</summary>
+    /// <summary>A coin followed by a number, the coin's centre at <paramref name="offset"/> left of the parent's centre.</summary>
     public static UiText CoinAmount(Scene scene, string name, Transform parent, Vector2 offset, float fontSize)
     {
-        Image(scene, name + " Coin", parent, Icons.Coin, Anchor.Center, offset + new Vector2(-50f, 0f), new Vector2(fontSize * 1.2f, fontSize * 1.2f));
-        return Text(scene, name, parent, "0", fontSize, Anchor.Center, offset + new Vector2(30f, 0f), new Vector2(140f, fontSize * 1.4f), align: TextAlign.Left);
+        float coin = fontSize * 1.1f;
+        var coinAt = offset + new Vector2(-coin, 0f);
+        Image(scene, name + " Coin", parent, Icons.Coin, Anchor.Center, coinAt, new Vector2(coin, coin));
+        // the number starts a small gap right of the coin
+        const float Width = 160f;
+        var textAt = coinAt + new Vector2(coin / 2f + 10f + Width / 2f, 0f);
+        return Text(scene, name, parent, "0", fontSize, Anchor.Center, textAt, new Vector2(Width, fontSize * 1.4f), align: TextAlign.Left);
     }
 }
