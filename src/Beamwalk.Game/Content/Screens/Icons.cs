@@ -122,10 +122,10 @@ internal static class Icons
 
     public static readonly Sprite Coin = new("coin",
     [
-        new(ShapeKind.Circle, [V(0.5f, 0.5f)], 0.44f, Palette.CoinRim),
-        new(ShapeKind.Circle, [V(0.5f, 0.5f)], 0.36f, Palette.Coin),
-        new(ShapeKind.Ring, [V(0.5f, 0.5f), V(0.26f, 0f)], 0.05f, Palette.CoinRim),
-        new(ShapeKind.Rect, [V(0.46f, 0.36f), V(0.54f, 0.64f)], 0f, Palette.CoinRim),
+        new(ShapeKind.Circle, [V(0.5f, 0.5f)], 0.44f, ScreenPalette.CoinRim),
+        new(ShapeKind.Circle, [V(0.5f, 0.5f)], 0.36f, ScreenPalette.Coin),
+        new(ShapeKind.Ring, [V(0.5f, 0.5f), V(0.26f, 0f)], 0.05f, ScreenPalette.CoinRim),
+        new(ShapeKind.Rect, [V(0.46f, 0.36f), V(0.54f, 0.64f)], 0f, ScreenPalette.CoinRim),
     ]);
 
     private static Vector2 V(float x, float y) => new(x, y);

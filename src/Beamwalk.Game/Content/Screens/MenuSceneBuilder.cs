@@ -21,7 +21,7 @@ public static class MenuSceneBuilder
 
     public static MenuScreen Build(Scene scene, int maxLevel)
     {
-        var look = Palette.PageAt(0);
+        var look = ScreenPalette.PageAt(0);
         var camObj = scene.Create("Menu Camera");
         camObj.Transform.Position = new Vector3(0f, 2f, -10f);
         var cam = camObj.AddComponent<Camera>();
@@ -48,7 +48,7 @@ public static class MenuSceneBuilder
         var hud = UiKit.Group(scene, "Menu Controls", root.Transform).Transform;
         UiKit.Text(scene, "Title", hud, "Choose a level", 40f, Anchor.Top, new(0f, 30f), new(480f, 60f));
         var balance = UiKit.Widget<UiPanel>(scene, "Balance", hud, Anchor.TopLeft, new(24f, 28f), new(190f, 64f));
-        balance.Color = Palette.Glass;
+        balance.Color = ScreenPalette.Glass;
         balance.CornerRadius = 32f;
         selector.CashText = UiKit.CoinAmount(scene, "CashText", balance.Transform, new(-24f, 0f), 32f);
         var prev = UiKit.Button(scene, "Previous Page", hud, Anchor.Left, new(40f, 30f), new(80f, 80f), selector.Prev, Icons.ChevronLeft);
@@ -67,15 +67,15 @@ public static class MenuSceneBuilder
     private static LS_Sets Page(Scene scene, Transform parent, int p, int pageCount, int maxLevel,
         AnimatorController controller, List<LevelSelectionButton> levels)
     {
-        var look = Palette.PageAt(p);
+        var look = ScreenPalette.PageAt(p);
         var page = UiKit.Widget<UiPanel>(scene, $"Page {p + 1}", parent, Anchor.Center, new(0f, 36f), new(1280f, 560f));
         var animator = page.GameObject.AddComponent<Animator>();
         animator.Controller = controller;
         // page 0 is shown as the scene starts; the others wait right of the screen
         page.GameObject.AddComponent<PageSlide>().side = p == 0 ? 0f : 1f;
 
-        var card = UiKit.Card(scene, "Card", page.Transform, new(600f, 540f), Palette.Glass, 36f);
-        UiKit.Text(scene, "Page Number", card.Transform, $"{p + 1} / {pageCount}", 22f, Anchor.Bottom, new(0f, 8f), new(200f, 30f), Palette.SoftInk);
+        var card = UiKit.Card(scene, "Card", page.Transform, new(600f, 540f), ScreenPalette.Glass, 36f);
+        UiKit.Text(scene, "Page Number", card.Transform, $"{p + 1} / {pageCount}", 22f, Anchor.Bottom, new(0f, 8f), new(200f, 30f), ScreenPalette.SoftInk);
         var ground = UiKit.Group(scene, "Levels", card.Transform);
         for (int slot = 0; slot < LevelsPerPage; slot++)
         {
@@ -95,9 +95,9 @@ public static class MenuSceneBuilder
         var button = UiKit.Button(scene, "Level " + number, parent, Anchor.Center, offset, TileSize, () => { });
         button.Interactable = false;
         var t = button.Transform;
-        var image = UiKit.Image(scene, "Face", t, Icons.Tile, Anchor.Center, Vector2.Zero, TileSize - new Vector2(28f, 28f), Palette.TileFace);
+        var image = UiKit.Image(scene, "Face", t, Icons.Tile, Anchor.Center, Vector2.Zero, TileSize - new Vector2(28f, 28f), ScreenPalette.TileFace);
         var text = UiKit.Text(scene, "Number", t, number, 48f, Anchor.Center, Vector2.Zero, new(100f, 70f));
-        var lockImage = UiKit.Image(scene, "Lock", t, Icons.Lock, Anchor.TopRight, new(6f, 6f), new(38f, 38f), Palette.SoftInk);
+        var lockImage = UiKit.Image(scene, "Lock", t, Icons.Lock, Anchor.TopRight, new(6f, 6f), new(38f, 38f), ScreenPalette.SoftInk);
         var badge = button.GameObject.AddComponent<LockBadge>();
         badge.button = button;
         badge.badge = lockImage;
@@ -116,7 +116,7 @@ public static class MenuSceneBuilder
         Sprite onIcon, Sprite offIcon, Action<bool> set)
     {
         var on = UiKit.Button(scene, name + "ON", parent, Anchor.TopRight, offset, SwitchSize, () => { }, onIcon);
-        var off = UiKit.Button(scene, name + "OFF", parent, Anchor.TopRight, offset, SwitchSize, () => { }, offIcon, ink: Palette.SoftInk);
+        var off = UiKit.Button(scene, name + "OFF", parent, Anchor.TopRight, offset, SwitchSize, () => { }, offIcon, ink: ScreenPalette.SoftInk);
         on.OnClick = () =>
         {
             set(false);

@@ -35,7 +35,7 @@ internal static class UiKit
         var t = Widget<UiText>(scene, name, parent, anchor, offset, size);
         t.Text = text;
         t.FontSize = fontSize;
-        t.Color = color ?? Palette.Ink;
+        t.Color = color ?? ScreenPalette.Ink;
         t.Align = align;
         return t;
     }
@@ -47,8 +47,8 @@ internal static class UiKit
         b.OnClick = onClick;
         b.Icon = icon;
         b.Label = label;
-        b.Color = fill ?? Palette.Paper;
-        b.LabelColor = ink ?? Palette.Ink;
+        b.Color = fill ?? ScreenPalette.Paper;
+        b.LabelColor = ink ?? ScreenPalette.Ink;
         b.CornerRadius = MathF.Min(size.X, size.Y) * 0.28f;
         return b;
     }

@@ -3,7 +3,7 @@ using Beamwalk.Engine;
 namespace Beamwalk.Game;
 
 /// <summary>The screens' colours: light, soft backgrounds with a dark ink and two friendly accents.</summary>
-internal static class Palette
+internal static class ScreenPalette
 {
     public static readonly ColorF Ink = ColorF.FromHex("2E3A4F");
     public static readonly ColorF SoftInk = ColorF.FromHex("5B6780");
