@@ -15,6 +15,7 @@ public sealed class BoxCollider : Collider
         base.Sync();
         var s = Transform.LossyScale;
         SyncedHalf = new Vector3(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y), MathF.Abs(Size.Z * s.Z)) * 0.5f;
+        SyncedBound = SyncedHalf.Length();
     }
 
     internal override float Raycast(Vector3 origin, Vector3 direction, float maxDistance)

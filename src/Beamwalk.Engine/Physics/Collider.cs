@@ -17,6 +17,7 @@ public abstract class Collider : Component
     [NotCloned] internal Vector3 SyncedCenter;
     [NotCloned] internal Quaternion SyncedRotation = Quaternion.Identity;
     [NotCloned] internal Quaternion SyncedInverse = Quaternion.Identity;
+    [NotCloned] internal float SyncedBound;
 
     /// <summary>Copies the transform's pose into the physics world.</summary>
     internal virtual void Sync()

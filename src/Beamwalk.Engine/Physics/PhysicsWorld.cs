@@ -56,7 +56,7 @@ public sealed class PhysicsWorld
         float bestDist = float.PositiveInfinity;
         foreach (var c in colliders)
         {
-            if (!Considered(c, layerMask, withTriggers))
+            if (!Considered(c, layerMask, withTriggers) || !MayHit(c, origin, direction, MathF.Min(maxDistance, bestDist)))
                 continue;
             float d = c.Raycast(origin, direction, maxDistance);
             if (d >= 0f && d <= maxDistance && d < bestDist)
@@ -79,7 +79,8 @@ public sealed class PhysicsWorld
         bool withTriggers = HitsTriggers(triggers);
         foreach (var c in colliders)
         {
-            if (Considered(c, layerMask, withTriggers) && c.OverlapsSphere(center, radius))
+            float reach = c.SyncedBound + radius;
+            if (Considered(c, layerMask, withTriggers) && Vector3.DistanceSquared(center, c.SyncedCenter) <= reach * reach && c.OverlapsSphere(center, radius))
                 results.Add(c);
         }
         return results.Count;
@@ -176,6 +177,18 @@ public sealed class PhysicsWorld
             }
             unsynced.Clear();
         }
+    }
+
+    // a bounding sphere test before the exact shape: most colliders are far from any one ray
+    private static bool MayHit(Collider c, Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        var m = c.SyncedCenter - origin;
+        float along = Vector3.Dot(m, direction);
+        float r = c.SyncedBound;
+        if (along < -r || along > maxDistance + r)
+            return false;
+        float off = m.LengthSquared() - along * along;
+        return off <= r * r;
     }
 
     private bool HitsTriggers(QueryTriggers q) => q switch

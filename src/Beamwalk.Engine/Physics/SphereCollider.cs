@@ -15,6 +15,7 @@ public sealed class SphereCollider : Collider
         base.Sync();
         var s = Vector3.Abs(Transform.LossyScale);
         SyncedRadius = Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        SyncedBound = SyncedRadius;
     }
 
     internal override float Raycast(Vector3 origin, Vector3 direction, float maxDistance)

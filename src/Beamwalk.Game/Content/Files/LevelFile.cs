@@ -1,0 +1,20 @@
+namespace Beamwalk.Game;
+
+/// <summary>A level read from its file: the board description and the words around it.</summary>
+public sealed class LevelFile(string fileName, BoardSpec board)
+{
+    /// <summary>File name, for messages.</summary>
+    public string FileName { get; } = fileName;
+
+    /// <summary>The board to build.</summary>
+    public BoardSpec Board { get; } = board;
+
+    /// <summary>The level's title.</summary>
+    public string Title { get; init; } = "";
+
+    /// <summary>What the level teaches, for the level notes.</summary>
+    public string Teaches { get; init; } = "";
+
+    /// <summary>Where each part of <see cref="Board"/> came from in the file (parts[2], ground row 1), by index.</summary>
+    public IReadOnlyList<string> PartSources { get; init; } = [];
+}

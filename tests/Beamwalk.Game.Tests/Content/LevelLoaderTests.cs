@@ -1,0 +1,81 @@
+using Beamwalk.Engine;
+using Beamwalk.Game;
+
+namespace Beamwalk.Game.Tests;
+
+public sealed class LevelLoaderTests
+{
+    internal const string Small = """
+        {
+          "level": 1,
+          "title": "First light",
+          "teaches": "beams stop at walls",
+          "ground": [
+            "...E",
+            "._..",
+            "S..."
+          ],
+          "parts": [
+            { "kind": "emitter", "at": [0, 1], "facing": "east" },
+            { "kind": "blocker", "at": [3, 1] }
+          ]
+        }
+        """;
+
+    [Fact]
+    public void A_level_file_reads_into_a_board_with_the_first_row_at_the_far_side()
+    {
+        var level = LevelLoader.Parse(Small, "small.json");
+        var spec = level.Board;
+        Assert.Equal((4, 3), (spec.Columns, spec.Rows));
+        Assert.Equal(new Cell(0, 0), spec.Start);
+        Assert.Equal(new Cell(3, 2), spec.End);
+        Assert.Equal("First light", level.Title);
+        var tiles = spec.Parts.OfType<TilePart>().ToList();
+        Assert.Equal(12, tiles.Count);
+        Assert.Equal(0.4f, tiles.Single(t => t.Cell == new Cell(1, 1)).Top);
+        Assert.Equal(new EmitterPart((0, 1), Facing.East), spec.Parts[12]);
+        Assert.Equal("parts[1]", level.PartSources[13]);
+
+        using var host = new HeadlessHost();
+        Board board = null!;
+        host.Build(s => board = LevelBuild.Into(s, level));
+        Assert.Single(board.Manager.Lasers);
+    }
+
+    [Theory]
+    [InlineData("{ \"ground\": [\"S.E\"], \"parts\": [ { \"kind\": \"laserbeam\", \"at\": [0,0] } ] }", "parts[0].kind", "not a kind of part")]
+    [InlineData("{ \"ground\": [\"S.E\"], \"parts\": [ { \"kind\": \"blocker\", \"at\": [5,0] } ] }", "parts[0]", "off the 3 x 1 board")]
+    [InlineData("{ \"ground\": [\"S.E\"], \"parts\": [ { \"kind\": \"blocker\", \"at\": [1,0] }, { \"kind\": \"blocker\", \"at\": [1,0] } ] }", "parts[1]", "already holds")]
+    [InlineData("{ \"ground\": [\"S.E\"], \"parts\": [ { \"kind\": \"emitter\", \"at\": [1,0], \"facing\": \"up\" } ] }", "parts[0].facing", "'up' is not one of")]
+    [InlineData("{ \"ground\": [\"S.E\"], \"parts\": [ { \"kind\": \"blocker\", \"at\": [1,0], \"colour\": 3 } ] }", "parts[0].colour", "is not a field here")]
+    [InlineData("{ \"ground\": [\"S.E\", \"..\"] }", "ground[1]", "has 2 cells")]
+    [InlineData("{ \"ground\": [\"S.X\"] }", "ground[0][2]", "'X' is not a ground cell")]
+    [InlineData("{ \"ground\": [\"...\"] }", "ground", "no start cell")]
+    [InlineData("{ \"ground\": [\"S.E\"],\n \"parts\": [ { \"kind\": ", "line 2", "not valid JSON")]
+    [InlineData("[1, 2]", "file", "one JSON object")]
+    [InlineData("{ \"ground\": [\"S.E\"], \"level\": \"one\" }", "level", "expected a whole number")]
+    [InlineData("{ \"grund\": [\"S.E\"] }", "grund", "is not a field here")]
+    public void A_broken_file_gives_one_error_naming_the_file_and_the_field(string text, string where, string problem)
+    {
+        var e = Assert.Throws<LevelFileException>(() => BuildOrThrow(text));
+        Assert.Equal("broken.json", e.File);
+        Assert.Equal(where, e.Where);
+        Assert.Contains(problem, e.Problem, StringComparison.Ordinal);
+        Assert.StartsWith($"broken.json: {where}: ", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_file_is_an_error_that_names_it()
+    {
+        var e = Assert.Throws<LevelFileException>(() => LevelLoader.Load(Path.Combine(Path.GetTempPath(), "no-such-level-" + Guid.NewGuid() + ".json")));
+        Assert.Contains("does not exist", e.Problem);
+    }
+
+    internal static void BuildOrThrow(string text)
+    {
+        var level = LevelLoader.Parse(text, "broken.json");
+        using var host = new HeadlessHost();
+        host.Build(s => LevelBuild.Into(s, level));
+    }
+}
