@@ -56,6 +56,10 @@ internal static class Walk
     /// <summary>The heading of an object's forward axis in whole degrees, 0 to 359 (0 = +z, 90 = +x).</summary>
     public static int Heading(Transform t) => ((int)MathF.Round(Rotation.Heading(t.Rotation)) % 360 + 360) % 360;
 
+    /// <summary>Positions equal within the walker's arrival distance.</summary>
+    public static void Near(Vector3 expected, Vector3 actual, float within = 0.01f) =>
+        Assert.True(Vector3.Distance(expected, actual) < within, $"{actual} is not at {expected}");
+
     /// <summary>A progress object with the given values, published but never woken, so it routes no scene.</summary>
     public static GameCore Progress(this LevelFixture level, string levelCleared = "", int currentLevel = 1, bool quitter = false)
     {
