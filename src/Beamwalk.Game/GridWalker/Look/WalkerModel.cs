@@ -16,6 +16,9 @@ public static class WalkerModel
     /// <summary>Where the body starts its fall.</summary>
     public static readonly Vector3 BodyHigh = new(0f, 7f, 0f);
 
+    // the figure is drawn at this size: nearly as tall as a wall block
+    private const float Size = 1.25f;
+
     private static readonly Vector3 ArmRestL = new(0f, 0f, -18f);
     private static readonly Vector3 ArmRestR = new(0f, 0f, 18f);
     private static readonly Vector3 ArmUpL = new(0f, 0f, -150f);
@@ -37,16 +40,16 @@ public static class WalkerModel
 
         var body = walker.CreateChild("Body", BodyRest);
         body.Layer = Layers.Decoration;
-        Models.Shape(body, "Torso", MeshKind.Sphere, new Vector3(0f, 0.2f, 0f), new Vector3(0.36f, 0.34f, 0.32f), skin);
-        Models.Shape(body, "Head", MeshKind.Sphere, new Vector3(0f, 0.44f, 0f), new Vector3(0.32f, 0.3f, 0.3f), skin);
-        Models.Shape(body, "EyeL", MeshKind.Sphere, new Vector3(-0.065f, 0.47f, 0.13f), new Vector3(0.05f, 0.07f, 0.04f), face);
-        Models.Shape(body, "EyeR", MeshKind.Sphere, new Vector3(0.065f, 0.47f, 0.13f), new Vector3(0.05f, 0.07f, 0.04f), face);
-        Models.Shape(body, "CheekL", MeshKind.Sphere, new Vector3(-0.1f, 0.41f, 0.12f), new Vector3(0.06f, 0.035f, 0.03f), cheek);
-        Models.Shape(body, "CheekR", MeshKind.Sphere, new Vector3(0.1f, 0.41f, 0.12f), new Vector3(0.06f, 0.035f, 0.03f), cheek);
-        Models.Shape(body, "Stem", MeshKind.Cylinder, new Vector3(0f, 0.62f, 0f), new Vector3(0.025f, 0.08f, 0.025f), leaf);
-        Models.Shape(body, "Leaf", MeshKind.Sphere, new Vector3(0.04f, 0.67f, 0f), new Vector3(0.09f, 0.03f, 0.05f), leaf);
-        Models.Shape(body, "FootL", MeshKind.Sphere, new Vector3(-0.08f, 0.025f, 0.03f), new Vector3(0.1f, 0.05f, 0.14f), shoe);
-        Models.Shape(body, "FootR", MeshKind.Sphere, new Vector3(0.08f, 0.025f, 0.03f), new Vector3(0.1f, 0.05f, 0.14f), shoe);
+        Models.Shape(body, "Torso", MeshKind.Sphere, new Vector3(0f, 0.2f, 0f) * Size, new Vector3(0.36f, 0.34f, 0.32f) * Size, skin);
+        Models.Shape(body, "Head", MeshKind.Sphere, new Vector3(0f, 0.44f, 0f) * Size, new Vector3(0.32f, 0.3f, 0.3f) * Size, skin);
+        Models.Shape(body, "EyeL", MeshKind.Sphere, new Vector3(-0.065f, 0.47f, 0.13f) * Size, new Vector3(0.05f, 0.07f, 0.04f) * Size, face);
+        Models.Shape(body, "EyeR", MeshKind.Sphere, new Vector3(0.065f, 0.47f, 0.13f) * Size, new Vector3(0.05f, 0.07f, 0.04f) * Size, face);
+        Models.Shape(body, "CheekL", MeshKind.Sphere, new Vector3(-0.1f, 0.41f, 0.12f) * Size, new Vector3(0.06f, 0.035f, 0.03f) * Size, cheek);
+        Models.Shape(body, "CheekR", MeshKind.Sphere, new Vector3(0.1f, 0.41f, 0.12f) * Size, new Vector3(0.06f, 0.035f, 0.03f) * Size, cheek);
+        Models.Shape(body, "Stem", MeshKind.Cylinder, new Vector3(0f, 0.62f, 0f) * Size, new Vector3(0.025f, 0.08f, 0.025f) * Size, leaf);
+        Models.Shape(body, "Leaf", MeshKind.Sphere, new Vector3(0.04f, 0.67f, 0f) * Size, new Vector3(0.09f, 0.03f, 0.05f) * Size, leaf);
+        Models.Shape(body, "FootL", MeshKind.Sphere, new Vector3(-0.08f, 0.025f, 0.03f) * Size, new Vector3(0.1f, 0.05f, 0.14f) * Size, shoe);
+        Models.Shape(body, "FootR", MeshKind.Sphere, new Vector3(0.08f, 0.025f, 0.03f) * Size, new Vector3(0.1f, 0.05f, 0.14f) * Size, shoe);
         Arm(body, "ArmL", -0.17f, ArmRestL, skin);
         Arm(body, "ArmR", 0.17f, ArmRestR, skin);
         // hidden until the drop; hint mode lands it at once
@@ -57,10 +60,10 @@ public static class WalkerModel
     // an arm turns about its shoulder: the pivot is the shoulder, the shape hangs below it
     private static void Arm(GameObject body, string name, float x, Vector3 rest, Material skin)
     {
-        var arm = body.CreateChild(name, new Vector3(x, 0.28f, 0f));
+        var arm = body.CreateChild(name, new Vector3(x, 0.28f, 0f) * Size);
         arm.Layer = Layers.Decoration;
         arm.Transform.LocalEulerAngles = rest;
-        Models.Shape(arm, "Mesh", MeshKind.Sphere, new Vector3(0f, -0.08f, 0f), new Vector3(0.07f, 0.18f, 0.07f), skin);
+        Models.Shape(arm, "Mesh", MeshKind.Sphere, new Vector3(0f, -0.08f, 0f) * Size, new Vector3(0.07f, 0.18f, 0.07f) * Size, skin);
     }
 
     private static AnimatorController MakeController()
