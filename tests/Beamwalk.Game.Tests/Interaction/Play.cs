@@ -1,0 +1,32 @@
+using System.Numerics;
+using Beamwalk.Engine;
+using Beamwalk.Game;
+
+namespace Beamwalk.Game.Tests;
+
+/// <summary>Shorthands for interaction tests: a level with moves open, and what a piece shows.</summary>
+internal static class Play
+{
+    /// <summary>Builds the board, runs its first frame and opens moves, as the end of the intro does.</summary>
+    public static LevelFixture Open(BoardSpec spec)
+    {
+        var level = LevelFixture.Build(spec);
+        GameManager.Instance = level.Manager;
+        level.Step();
+        level.Manager.CanMove = true;
+        return level;
+    }
+
+    public static Moveable Piece(this LevelFixture level, Cell c) => level.At<Moveable>(c);
+
+    /// <summary>Presses the object on <paramref name="from"/> and holds it over the tile of <paramref name="to"/>, without releasing.</summary>
+    public static void Hold(this LevelFixture level, Cell from, Cell to)
+    {
+        level.Host.PointerDown(level.Host.ScreenOf(level.At(from)));
+        level.Host.PointerMove(level.ScreenOf(to));
+    }
+
+    public static void Release(this LevelFixture level, Cell over) => level.Host.PointerUp(level.ScreenOf(over));
+
+    public static Vector3 Pos(this Moveable piece) => piece.Transform.Position;
+}
