@@ -26,6 +26,10 @@ internal static class Play
         level.Host.PointerMove(level.ScreenOf(to));
     }
 
+    /// <summary>Drags a piece wherever it stands now (the board's map keeps the cells objects were built on).</summary>
+    public static void Drag(this LevelFixture level, Moveable piece, Cell to) =>
+        level.Host.Drag(level.Host.ScreenOf(piece.GameObject), level.ScreenOf(to));
+
     public static void Release(this LevelFixture level, Cell over) => level.Host.PointerUp(level.ScreenOf(over));
 
     public static Vector3 Pos(this Moveable piece) => piece.Transform.Position;
