@@ -24,6 +24,10 @@ public sealed class MoveableTests
         Assert.False(piece.Tracker.ActiveSelf);
         Assert.Equal(Vector3.Zero, piece.Tracker.Transform.LocalPosition);
         Assert.Equal(1, piece.PlaceEffect.PlayCount);
+        // the burst is played before the jump and shows where the piece landed
+        var burst = piece.PlaceEffect.Particles.ToArray().Where(p => p.Life > 0f).ToList();
+        Assert.NotEmpty(burst);
+        Assert.All(burst, p => Assert.InRange(p.Position.X, 1.5f, 2.5f));
         Assert.Equal(1, level.Host.SoundCount("tap"));
         Assert.Equal(1, level.Host.SoundCount("move"));
         var step = Assert.Single(level.Manager.steps.steps);

@@ -63,6 +63,8 @@ public sealed record PiecePart(IBoardPart Inner, string Tag = "") : IBoardPart
         piece.PlaceEffect.Speed = 1.8f;
         piece.PlaceEffect.Radius = 0.35f;
         piece.PlaceEffect.StartColor = ColorF.FromHex("#FFF3C4");
+        // the burst is played just before the piece jumps; it lands with the piece
+        piece.PlaceEffect.MoveWithObject = true;
     }
 
     // a square outline lying on the floor of the cell
