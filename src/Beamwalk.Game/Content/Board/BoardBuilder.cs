@@ -10,6 +10,8 @@ namespace Beamwalk.Game;
 /// </summary>
 public sealed class BoardBuilder
 {
+    private Func<BoardBuilder, UIManager>? screenFactory;
+
     private BoardBuilder(Scene scene, BoardSpec spec, SoundBankClips sounds)
     {
         Scene = scene;
@@ -39,10 +41,13 @@ public sealed class BoardBuilder
     /// <summary>The controller, made first among the fixed objects after the intro.</summary>
     public GameManager Manager => Board.Manager;
 
-    /// <summary>Builds a complete level into <paramref name="scene"/>.</summary>
-    public static Board Build(Scene scene, BoardSpec spec, SoundBankClips? sounds = null)
+    /// <summary>
+    /// Builds a complete level into <paramref name="scene"/>. <paramref name="screen"/> makes the level
+    /// screen; without it the level gets a bare one with no widgets (tests and tools).
+    /// </summary>
+    public static Board Build(Scene scene, BoardSpec spec, SoundBankClips? sounds = null, Func<BoardBuilder, UIManager>? screen = null)
     {
-        var b = new BoardBuilder(scene, spec, sounds ?? SoundBankClips.Silent);
+        var b = new BoardBuilder(scene, spec, sounds ?? SoundBankClips.Silent) { screenFactory = screen };
         if (spec.Columns < 1 || spec.Rows < 1 || spec.Columns > MaxSide || spec.Rows > MaxSide)
             throw new BoardException($"a board is 1 to {MaxSide} cells on each side, not {spec.Columns} x {spec.Rows}");
         if (!spec.Contains(spec.Start) || !spec.Contains(spec.End))
@@ -131,7 +136,7 @@ public sealed class BoardBuilder
         gm.steps = controller.AddComponent<GameSteps>();
         gm.hint = controller.AddComponent<HintManager>();
         gm.hint.HintCol = ColorF.FromHex("#66D9FF");
-        gm.ui = BuildScreen();
+        gm.ui = screenFactory is null ? BuildBareScreen() : screenFactory(this);
 
         BuildCamera(gm);
         BuildWalker(gm, sequence);
@@ -158,9 +163,8 @@ public sealed class BoardBuilder
         Board.Grid = grid;
     }
 
-    private UIManager BuildScreen()
+    private UIManager BuildBareScreen()
     {
-        // the level screen proper is made by the screen builder; a bare one keeps boards playable in tests
         var screen = Scene.Create("Screen");
         var ui = screen.AddComponent<UIManager>();
         ui.GamePanel = screen.CreateChild("GamePanel");
