@@ -1,8 +1,14 @@
+using System.Globalization;
 using Beamwalk.Engine;
+using K = Beamwalk.Game.PreferenceKeys;
 
 namespace Beamwalk.Game;
 
-/// <summary>The progress object: player progress, statistics and the scene numbering; it outlives every scene.</summary>
+/// <summary>
+/// The progress object: player progress, per-level statistics, the installation identifier and the
+/// sound and vibration switches, mirrored in the preference store at every change. It outlives every
+/// scene and owns the scene numbering.
+/// </summary>
 public sealed class GameCore : Component
 {
     public static GameCore? Instance;
@@ -25,16 +31,173 @@ public sealed class GameCore : Component
     public int SkipCost = 300;
     public int HintCost = 100;
 
+    // damaged counter lists are reported once per key and run, not at every start
+    private readonly HashSet<string> reportedDamage = [];
+
+    private PreferenceStore Store => Runtime.Preferences;
+
+    protected override void Awake()
+    {
+        if (Instance is { IsDestroyed: false } other && other != this)
+        {
+            // a second progress object never stays, and it must not route a second time
+            Scene.Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        Runtime.DontDestroyOnLoad(GameObject);
+        ReadStore();
+        if (Id == K.NoId)
+        {
+            Id = NewId(Runtime.Random);
+            Store.SetString(K.Id, Id);
+        }
+        Audio = Store.GetInt(K.Audio, 1) == 1;
+        Vib = Store.GetInt(K.Vib, 1) == 1;
+        if (!Audio)
+            Runtime.Audio.ListenerVolume = 0f;
+        Runtime.LoadScene(LevelCleared.Length > 0 ? SceneNumbers.Menu : SceneNumbers.OfLevel(0));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    public void LoadMenu() => Runtime.LoadScene(SceneNumbers.Menu);
+
+    public void LoadCurrentLevel()
+    {
+        IncCurAttemp();
+        Runtime.LoadScene(SceneNumbers.OfLevel(CurrentLevel));
+    }
+
+    public void IncCurAttemp()
+    {
+        if (CurrentLevel == 0)
+            return;
+        LevelAttempt = LevelCounters.Add(LevelAttempt, CurrentLevel, 1, out var damaged);
+        ReportDamage(K.LevelAttempt, damaged);
+        Store.SetString(K.LevelAttempt, LevelAttempt);
+    }
+
+    public int GetCurAttempt()
+    {
+        if (CurrentLevel == 0)
+            return 1;
+        int count = LevelCounters.Get(LevelAttempt, CurrentLevel, out var damaged);
+        ReportDamage(K.LevelAttempt, damaged);
+        return count;
+    }
+
     public void IncCurTime(float t)
     {
-        _ = t;
+        if (CurrentLevel == 0)
+            return;
+        LevelTime = LevelCounters.Add(LevelTime, CurrentLevel, WholeSeconds(t), out var damaged);
+        ReportDamage(K.LevelTime, damaged);
+        Store.SetString(K.LevelTime, LevelTime);
+    }
+
+    public void FreeHintUsed()
+    {
+        Hints--;
+        Store.SetInt(K.Hints, Hints);
     }
 
     public void HintUpdate()
     {
+        if (CurrentLevel == 0)
+            return;
+        HintUsed = LevelFlags.Set(HintUsed, CurrentLevel);
+        Store.SetString(K.HintUsed, HintUsed);
     }
 
     public void ClearCurrent()
     {
+        if (CurrentLevel == 0)
+        {
+            UpdateCoin(FirstClear);
+            return;
+        }
+        LevelCleared = LevelFlags.Pad(LevelCleared, CurrentLevel);
+        UpdateCoin(LevelFlags.IsSet(LevelCleared, CurrentLevel) ? RepeatClear : FirstClear);
+        LevelCleared = LevelFlags.Set(LevelCleared, CurrentLevel);
+        Store.SetString(K.LevelCleared, LevelCleared);
+        UnlockNext();
+        Store.Flush();
     }
+
+    public void SkipCurrent()
+    {
+        LevelCleared = LevelFlags.Pad(LevelCleared, CurrentLevel);
+        Store.SetString(K.LevelCleared, LevelCleared);
+        UnlockNext();
+        Store.Flush();
+    }
+
+    public void UpdateCoin(int value)
+    {
+        // a damaged store can hold any balance; the sum saturates instead of wrapping to a debt
+        Coins = (int)Math.Clamp((long)Coins + value, int.MinValue, int.MaxValue);
+        Store.SetInt(K.Coins, Coins);
+    }
+
+    public void UpdateLevel(int value)
+    {
+        long n = (long)CurrentLevel + value;
+        CurrentLevel = n > MaxLevel ? 1 : (int)n;
+        Store.SetInt(K.CurrentLevel, CurrentLevel);
+    }
+
+    /// <summary>A new installation identifier: 16 draws from 0 to 254, two uppercase hex digits each.</summary>
+    public static string NewId(IRandomSource random)
+    {
+        var id = new System.Text.StringBuilder(32);
+        for (int i = 0; i < 16; i++)
+            id.Append(random.Next(0, 255).ToString("X2", CultureInfo.InvariantCulture));
+        return id.ToString();
+    }
+
+    private void ReadStore()
+    {
+        CurrentLevel = Store.GetInt(K.CurrentLevel, 0);
+        UnlockedLevel = Store.GetInt(K.UnlockedLevel, 1);
+        Coins = Store.GetInt(K.Coins, 0);
+        Hints = Store.GetInt(K.Hints, 5);
+        LevelCleared = Store.GetString(K.LevelCleared, "");
+        HintUsed = Store.GetString(K.HintUsed, "0");
+        LevelAttempt = Store.GetString(K.LevelAttempt, "0");
+        LevelTime = Store.GetString(K.LevelTime, "0");
+        Id = Store.GetString(K.Id, K.NoId);
+        if (CurrentLevel < 0 || CurrentLevel > MaxLevel)
+        {
+            // no scene holds that level; padding the statistics out to it could exhaust memory
+            int kept = Math.Clamp(CurrentLevel, 0, Math.Max(0, MaxLevel));
+            Runtime.Log.Warn($"stored {K.CurrentLevel} {CurrentLevel} is outside 0 to {MaxLevel}; playing level {kept}");
+            CurrentLevel = kept;
+        }
+    }
+
+    private void UnlockNext()
+    {
+        if (UnlockedLevel < CurrentLevel + 1)
+        {
+            UnlockedLevel = CurrentLevel + 1;
+            Store.SetInt(K.UnlockedLevel, UnlockedLevel);
+        }
+    }
+
+    private void ReportDamage(string key, string? damagedEntry)
+    {
+        if (damagedEntry is null || !reportedDamage.Add(key))
+            return;
+        string shown = damagedEntry.Length > 40 ? damagedEntry[..40] + "…" : damagedEntry;
+        Runtime.Log.Warn($"stored {key} holds an entry that is not a count ('{shown}'); it counts as 0 and the other entries are kept");
+    }
+
+    // truncation toward zero, kept inside the int range (NaN and negative times add nothing)
+    private static int WholeSeconds(float t) =>
+        float.IsNaN(t) || t <= 0f ? 0 : t >= int.MaxValue ? int.MaxValue : (int)t;
 }

@@ -1,8 +1,13 @@
+using System.Globalization;
 using Beamwalk.Engine;
 
 namespace Beamwalk.Game;
 
-/// <summary>The level screen: its texts, controls, panels and pop-ups.</summary>
+/// <summary>
+/// The level screen: the level number and balance, the in-play controls, the purchase pop-ups and the
+/// end panel. Every way out of a level except closing the game runs through here, and keeps the level's
+/// time and start statistics in the progress object.
+/// </summary>
 public sealed class UIManager : Component
 {
     public UiText? LevelText;
@@ -23,7 +28,137 @@ public sealed class UIManager : Component
     public GameObject Hint2Panel = null!;
     public GameObject SkipPanel = null!;
 
+    private float SecondsInLevel => Runtime.Time.TimeSinceLevelLoad;
+
+    protected override void Start()
+    {
+        if (GameCore.Instance is not { } core)
+            return;
+        Write(LevelText, "Level " + Number(core.CurrentLevel));
+        Write(CoinText, Number(core.Coins));
+    }
+
+    public void Restart()
+    {
+        if (GameCore.Instance is not { } core)
+            return;
+        core.IncCurTime(SecondsInLevel);
+        core.LoadCurrentLevel();
+    }
+
+    public void Next()
+    {
+        if (GameCore.Instance is not { } core)
+            return;
+        core.UpdateLevel(1);
+        core.LoadCurrentLevel();
+    }
+
+    public void ShowSkip()
+    {
+        if (GameCore.Instance is not { } core)
+            return;
+        CloseInput();
+        if (core.Coins < core.SkipCost)
+            Offer(NoCoinPanel, CostCoinText, core.SkipCost);
+        else
+            Offer(SkipPanel, SkipCostText, core.SkipCost);
+    }
+
+    public void Skip()
+    {
+        if (GameCore.Instance is not { } core)
+            return;
+        core.UpdateCoin(-core.SkipCost);
+        core.SkipCurrent();
+        core.UpdateLevel(1);
+        core.LoadCurrentLevel();
+    }
+
+    public void Left() => GameManager.Instance?.Left();
+
+    public void Right() => GameManager.Instance?.Right();
+
+    public void Undo() => GameManager.Instance?.steps?.Undo();
+
+    public void ShowHint()
+    {
+        if (GameCore.Instance is not { } core)
+            return;
+        CloseInput();
+        if (core.Hints >= 1)
+            Offer(HintPanel, HintCountText, core.Hints);
+        else if (core.Coins < core.HintCost)
+            Offer(NoCoinPanel, CostCoinText, core.HintCost);
+        else
+            Offer(Hint2Panel, HintCostText, core.HintCost);
+    }
+
     public void Cleared()
     {
+        GamePanel.SetActive(false);
+        EndPanel.SetActive(true);
+        if (GameCore.Instance is not { } core)
+            return;
+        // the amount ClearCurrent is about to pay: the flag still holds its state from before this clear
+        int level = core.CurrentLevel;
+        int reward = level >= 1 && LevelFlags.IsSet(core.LevelCleared, level) ? core.RepeatClear : core.FirstClear;
+        Write(RewardCoinText, Number(reward));
     }
+
+    public void HintFree()
+    {
+        if (GameCore.Instance is not { } core)
+            return;
+        core.FreeHintUsed();
+        core.IncCurTime(SecondsInLevel);
+        core.Quitter = true;
+        core.LoadCurrentLevel();
+    }
+
+    public void HintCost()
+    {
+        if (GameCore.Instance is not { } core)
+            return;
+        core.UpdateCoin(-core.HintCost);
+        core.IncCurTime(SecondsInLevel);
+        core.Quitter = true;
+        core.LoadCurrentLevel();
+    }
+
+    public void Continue()
+    {
+        if (GameManager.Instance is { } gm)
+            gm.CanMove = true;
+    }
+
+    public void Home() => GameCore.Instance?.LoadMenu();
+
+    public void Back()
+    {
+        if (GameCore.Instance is not { } core)
+            return;
+        core.IncCurTime(SecondsInLevel);
+        core.LoadMenu();
+    }
+
+    private static void CloseInput()
+    {
+        if (GameManager.Instance is { } gm)
+            gm.CanMove = false;
+    }
+
+    private static void Offer(GameObject panel, UiText? priceText, int amount)
+    {
+        panel.SetActive(true);
+        Write(priceText, Number(amount));
+    }
+
+    private static void Write(UiText? text, string value)
+    {
+        if (text is not null)
+            text.Text = value;
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,0 +1,16 @@
+using Beamwalk.Engine;
+
+namespace Beamwalk.Game;
+
+/// <summary>What <see cref="MenuSceneBuilder"/> made: the selector, its pages and every control.</summary>
+public sealed record MenuScreen(
+    LevelSelector Selector,
+    Camera Camera,
+    SkyGradient Sky,
+    IReadOnlyList<LevelSelectionButton> Levels,
+    UiButton PrevPage,
+    UiButton NextPage,
+    UiButton AudioOn,
+    UiButton AudioOff,
+    UiButton VibOn,
+    UiButton VibOff);

@@ -1,0 +1,28 @@
+using Beamwalk.Engine;
+
+namespace Beamwalk.Game;
+
+/// <summary>Drives "_Cutoff" of the object's own material as sin(t × speed), from 0 between −1 and 1.</summary>
+public sealed class DissolveOverTime : Component
+{
+    public const string Property = "_Cutoff";
+
+    private MeshRenderer? meshRenderer;
+    public float speed = 0.5f;
+    private float t;
+
+    protected override void Start() => meshRenderer = GameObject.GetComponent<MeshRenderer>();
+
+    protected override void Update()
+    {
+        if (meshRenderer is null)
+            return;
+        // the renderer's own instances, so objects sharing the material are not touched
+        var materials = meshRenderer.Materials;
+        if (materials.Length == 0)
+            return;
+        materials[0].SetFloat(Property, MathF.Sin(t * speed));
+        t += Runtime.Time.DeltaTime;
+        meshRenderer.Materials = materials;
+    }
+}

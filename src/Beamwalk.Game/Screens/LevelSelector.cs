@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Numerics;
+using Beamwalk.Engine;
+
+namespace Beamwalk.Game;
+
+/// <summary>
+/// The level menu: opens on the page of the highest unlocked level, turns pages on horizontal swipes
+/// and the arrow keys, gives each page its sky and background, and holds the sound and vibration switches.
+/// </summary>
+public sealed class LevelSelector : Component
+{
+    public static LevelSelector? Instance;
+
+    internal float minSwipeLength = 200f;
+    private Vector2 firstPressPos;
+    private Vector2 secondPressPos;
+    private Vector2 currentSwipe;
+    public LevelSelectionButton? cur;
+    public UiText? CashText;
+    public SkyGradient? skyCamera;
+    public Camera? cam;
+    public GameObject? AudioON;
+    public GameObject? AudioOFF;
+    public GameObject? VibON;
+    public GameObject? VibOFF;
+    public LS_Sets[] sets = [];
+    private int current;
+
+    /// <summary>Index of the page shown.</summary>
+    public int CurrentPage => current;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    protected override void Start()
+    {
+        if (GameCore.Instance is not { } core)
+            return;
+        int n = Math.Min(core.UnlockedLevel, core.MaxLevel);
+        int page = (int)Math.Floor((n - 1) / 9.0);
+        // a store or a scene that does not match the build still opens on a page that exists
+        current = Math.Clamp(page, 0, Math.Max(0, sets.Length - 1));
+        if (CashText is not null)
+            CashText.Text = core.Coins.ToString(CultureInfo.InvariantCulture);
+        if (current != 0)
+        {
+            sets[0].animator.SetTrigger("L_Out");
+            sets[current].animator.SetTrigger("R_In");
+            sets[0].ground.SetActive(false);
+            sets[current].ground.SetActive(true);
+            ShowLook(sets[current]);
+        }
+        (core.Audio ? AudioON : AudioOFF)?.SetActive(true);
+        (core.Vib ? VibON : VibOFF)?.SetActive(true);
+    }
+
+    protected override void Update() => DetectSwipe();
+
+    public void DetectSwipe()
+    {
+        var input = Runtime.Input;
+        if (input.GetKeyDown(Key.Left))
+            Prev();
+        if (input.GetKeyDown(Key.Right))
+            Next();
+        if (input.TouchCount == 0)
+            return;
+        var touch = input.GetTouch(0);
+        if (touch.Phase == TouchPhase.Began)
+            firstPressPos = touch.Position;
+        if (touch.Phase != TouchPhase.Ended)
+            return;
+        secondPressPos = touch.Position;
+        currentSwipe = secondPressPos - firstPressPos;
+        if (currentSwipe.Length() < minSwipeLength)
+            return;
+        currentSwipe = Vector2.Normalize(currentSwipe);
+        float x = currentSwipe.X;
+        // screen y grows downward; the sectors below read y as growing upward
+        float y = -currentSwipe.Y;
+        if (y > 0f && x > -0.5f && x < 0.5f)
+            return;
+        if (y < 0f && x > -0.5f && x < 0.5f)
+            return;
+        if (y > -0.5f && y < 0.5f && x < 0f)
+            Next();
+        else if (y > -0.5f && y < 0.5f && x > 0f)
+            Prev();
+    }
+
+    public void Next()
+    {
+        if (current + 1 >= sets.Length)
+            return;
+        Leave(sets[current], "L_Out");
+        current++;
+        Enter(sets[current], "R_In");
+    }
+
+    public void Prev()
+    {
+        if (current == 0 || sets.Length == 0)
+            return;
+        Leave(sets[current], "R_Out");
+        current--;
+        Enter(sets[current], "L_In");
+    }
+
+    public void Audio(bool value)
+    {
+        if (GameCore.Instance is not { } core)
+            return;
+        core.Audio = value;
+        Runtime.Preferences.SetInt(PreferenceKeys.Audio, value ? 1 : 0);
+        Runtime.Audio.ListenerVolume = value ? 1f : 0f;
+    }
+
+    public void Vib(bool value)
+    {
+        if (GameCore.Instance is not { } core)
+            return;
+        core.Vib = value;
+        Runtime.Preferences.SetInt(PreferenceKeys.Vib, value ? 1 : 0);
+    }
+
+    private static void Leave(LS_Sets page, string trigger)
+    {
+        page.ground.SetActive(false);
+        page.animator.Enabled = true;
+        page.animator.SetTrigger(trigger);
+    }
+
+    private void Enter(LS_Sets page, string trigger)
+    {
+        page.animator.SetTrigger(trigger);
+        page.ground.SetActive(true);
+        ShowLook(page);
+    }
+
+    private void ShowLook(LS_Sets page)
+    {
+        if (skyCamera is not null)
+            skyCamera.Gradient = page.gradient;
+        if (cam is not null)
+            cam.Background = page.color;
+    }
+}

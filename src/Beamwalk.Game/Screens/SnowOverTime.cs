@@ -1,0 +1,34 @@
+using Beamwalk.Engine;
+
+namespace Beamwalk.Game;
+
+/// <summary>Drives "_SnowAmount" of the object's own material between 0 and 1, starting near 0.</summary>
+public sealed class SnowOverTime : Component
+{
+    public const string Property = "_SnowAmount";
+
+    // where the sine starts: almost its lowest point, so the snow starts almost bare
+    private const float StartPhase = 4.71f;
+
+    private MeshRenderer? meshRenderer;
+    public float speed = 0.6f;
+    private float totalTime;
+
+    protected override void Start()
+    {
+        meshRenderer = GameObject.GetComponent<MeshRenderer>();
+        totalTime = 1f / speed * StartPhase;
+    }
+
+    protected override void Update()
+    {
+        if (meshRenderer is null)
+            return;
+        var materials = meshRenderer.Materials;
+        if (materials.Length == 0)
+            return;
+        materials[0].SetFloat(Property, (MathF.Sin(totalTime * speed) + 1f) * 0.5f);
+        totalTime += Runtime.Time.DeltaTime;
+        meshRenderer.Materials = materials;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Beamwalk.Game;
+
+/// <summary>The fields of the statistics post, in their order on the wire.</summary>
+public static class StatisticsForm
+{
+    public const string IdField = "entry.835725068";
+    public const string ClearedField = "entry.1861904162";
+    public const string AttemptField = "entry.1879241040";
+    public const string HintUsedField = "entry.544374732";
+    public const string TimeField = "entry.514225607";
+    public const string PlatformField = "entry.455659990";
+
+    /// <summary>The platform name the collected sheets already use.</summary>
+    public const string Platform = "Android";
+
+    /// <summary>The six fields, with the values the progress object holds now.</summary>
+    public static List<KeyValuePair<string, string>> From(GameCore core) =>
+    [
+        new(IdField, core.Id),
+        new(ClearedField, core.LevelCleared),
+        new(AttemptField, core.LevelAttempt),
+        new(HintUsedField, core.HintUsed),
+        new(TimeField, core.LevelTime),
+        new(PlatformField, Platform),
+    ];
+}

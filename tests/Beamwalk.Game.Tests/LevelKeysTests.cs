@@ -1,0 +1,90 @@
+using Beamwalk.Engine;
+using K = Beamwalk.Game.PreferenceKeys;
+
+namespace Beamwalk.Game.Tests;
+
+public sealed class LevelKeysTests
+{
+    private static Session AtLevel2()
+    {
+        var s = new Session(new Dictionary<string, object> { [K.LevelCleared] = "1", [K.UnlockedLevel] = 2, [K.Coins] = 1000 });
+        s.StartLevel(2);
+        return s;
+    }
+
+    private static void Press(Session s, string keys)
+    {
+        if (keys.StartsWith("Ctrl+", StringComparison.Ordinal))
+            s.PressWith(Key.Control, Enum.Parse<Key>(keys[5..]));
+        else
+            s.Host.PressKey(Enum.Parse<Key>(keys));
+    }
+
+    private static List<string> Clicked(LevelScreen screen) =>
+        new[] { screen.Restart, screen.Undo, screen.TurnLeft, screen.TurnRight, screen.Hint, screen.Skip, screen.Back,
+            screen.Next, screen.Home, screen.HintDismiss }
+        .Where(b => b.ClickCount > 0).Select(b => b.GameObject.Name).ToList();
+
+    [Theory]
+    [InlineData("R", "Restart")]
+    [InlineData("Ctrl+Z", "Undo")]
+    [InlineData("Z", null)]
+    [InlineData("Q", "Left")]
+    [InlineData("Comma", "Left")]
+    [InlineData("E", "Right")]
+    [InlineData("Period", "Right")]
+    [InlineData("H", "Hint")]
+    [InlineData("Escape", "Back")]
+    [InlineData("Enter", null)]
+    public void Keys_click_the_control_they_stand_for(string keys, string? control)
+    {
+        using var s = AtLevel2();
+        Press(s, keys);
+        Assert.Equal(control is null ? [] : [control], Clicked(s.Level));
+    }
+
+    [Fact]
+    public void Undo_by_key_needs_the_undo_control_shown()
+    {
+        using var s = AtLevel2();
+        s.Ui.UndoButton.SetActive(false);
+        Press(s, "Ctrl+Z");
+        Assert.Equal(0, s.Level.Undo.ClickCount);
+    }
+
+    [Fact]
+    public void While_a_pop_up_is_open_only_escape_works_and_it_dismisses_the_pop_up()
+    {
+        using var s = AtLevel2();
+        s.Host.Click(s.Level.Hint);
+        foreach (var keys in new[] { "R", "Ctrl+Z", "Q", "E", "H", "Enter" })
+            Press(s, keys);
+        Assert.Equal(["Hint"], Clicked(s.Level));
+        Assert.False(s.Controller.CanMove);
+
+        Press(s, "Escape");
+        Assert.Equal(["Hint", "Not now"], Clicked(s.Level));
+        Assert.False(s.Ui.HintPanel.ActiveInHierarchy);
+        Assert.True(s.Controller.CanMove);
+        Assert.Equal(-1, s.Host.Runtime.PendingLoad);
+    }
+
+    [Fact]
+    public void On_the_end_panel_escape_goes_home_without_adding_time_and_enter_goes_on()
+    {
+        using var s = AtLevel2();
+        s.Host.StepSeconds(5f);
+        s.Ui.Cleared();
+        Press(s, "R");
+        Press(s, "Escape");
+        Assert.Equal(["Home"], Clicked(s.Level));
+        Assert.Equal("0", s.Core.LevelTime);
+        s.FinishLoad();
+        Assert.Equal(SceneNumbers.Menu, s.SceneIndex);
+
+        s.StartLevel(2);
+        s.Ui.Cleared();
+        Press(s, "Enter");
+        Assert.Equal(["Next"], Clicked(s.Level));
+    }
+}
