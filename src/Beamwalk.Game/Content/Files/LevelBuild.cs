@@ -6,11 +6,11 @@ namespace Beamwalk.Game;
 public static class LevelBuild
 {
     /// <summary>Builds <paramref name="file"/> into <paramref name="scene"/>.</summary>
-    public static Board Into(Scene scene, LevelFile file, SoundBankClips? sounds = null)
+    public static Board Into(Scene scene, LevelFile file, SoundBankClips? sounds = null, Func<BoardBuilder, UIManager>? screen = null)
     {
         try
         {
-            return BoardBuilder.Build(scene, file.Board, sounds);
+            return BoardBuilder.Build(scene, file.Board, sounds, screen);
         }
         catch (BoardException e)
         {

@@ -1,0 +1,60 @@
+using Beamwalk.Engine;
+
+namespace Beamwalk.Game;
+
+/// <summary>
+/// The game's scenes: 0 the boot scene, 1 the level menu, n + 2 level n from its file. A level that
+/// cannot be read or built is logged and the menu is shown instead.
+/// </summary>
+public sealed class GameCatalog(LevelLibrary library, BootSettings settings, SoundBankClips sounds) : ISceneCatalog
+{
+    /// <summary>The levels.</summary>
+    public LevelLibrary Library { get; } = library;
+
+    /// <summary>Highest level number (at least 0, so the numbering holds with no files at all).</summary>
+    public int MaxLevel => Math.Max(0, Library.MaxLevel);
+
+    public int SceneCount => MaxLevel + 3;
+
+    public string NameOf(int index) => index switch
+    {
+        SceneNumbers.Boot => "boot",
+        SceneNumbers.Menu => "menu",
+        _ => $"level {index - 2}",
+    };
+
+    public void Build(int index, Scene scene)
+    {
+        switch (index)
+        {
+            case SceneNumbers.Boot:
+                BootSceneBuilder.Build(scene, MaxLevel, settings);
+                break;
+            case SceneNumbers.Menu:
+                MenuSceneBuilder.Build(scene, MaxLevel);
+                break;
+            default:
+                BuildLevel(index - 2, scene);
+                break;
+        }
+    }
+
+    private void BuildLevel(int level, Scene scene)
+    {
+        try
+        {
+            var file = Library.Load(level);
+            LevelBuild.Into(scene, file, sounds, b => LevelScreenBuilder.Build(b.Scene).Manager);
+        }
+        catch (LevelFileException e)
+        {
+            scene.Runtime.Log.Error($"level {level} cannot be played: {e.Message}");
+            foreach (var o in scene.Objects.ToList())
+            {
+                if (o.Transform.Parent is null)
+                    Scene.Destroy(o);
+            }
+            scene.Runtime.LoadScene(SceneNumbers.Menu);
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using Beamwalk.Engine;
+using Beamwalk.Game;
+
+namespace Beamwalk.Game.Tests;
+
+public sealed class GameCatalogTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "beamwalk-levels-" + Guid.NewGuid().ToString("N"));
+
+    public GameCatalogTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private HeadlessHost Start()
+    {
+        var log = new MemoryLog();
+        var catalog = new GameCatalog(LevelLibrary.In(folder), BootSettings.Read(folder, log), SoundBankClips.Silent);
+        var host = new HeadlessHost(catalog, rethrowErrors: false);
+        host.Load(SceneNumbers.Boot);
+        host.Step(3);
+        return host;
+    }
+
+    [Fact]
+    public void A_fresh_installation_boots_into_level_0_with_its_screen_and_the_settings_of_the_boot_file()
+    {
+        File.WriteAllText(Path.Combine(folder, "level-00.json"), LevelLoaderTests.Small);
+        File.WriteAllText(Path.Combine(folder, "level-01.json"), LevelLoaderTests.Small);
+        File.WriteAllText(Path.Combine(folder, "boot.json"), "{ \"skipCost\": 250, \"statisticsEndpoint\": \"\" }");
+        using var host = Start();
+        Assert.Equal(SceneNumbers.OfLevel(0), host.Scene.Index);
+        Assert.NotNull(host.Scene.FindFirst<GameManager>());
+        Assert.NotNull(host.Scene.FindFirst<UIManager>()!.GamePanel.GetComponent<UiElement>());
+        Assert.Equal(1, GameCore.Instance!.MaxLevel);
+        Assert.Equal(250, GameCore.Instance.SkipCost);
+    }
+
+    [Fact]
+    public void A_broken_level_is_logged_and_the_menu_is_shown_instead()
+    {
+        File.WriteAllText(Path.Combine(folder, "level-00.json"), "{ \"ground\": [\"S.E\"], \"parts\": [ { \"kind\": \"blocker\", \"at\": [9, 9] } ] }");
+        using var host = Start();
+        Assert.Equal(SceneNumbers.Menu, host.Scene.Index);
+        Assert.True(host.Log.Contains(LogLevel.Error, "level-00.json: parts[0]"), string.Join("\n", host.Log.Lines));
+        Assert.Null(host.Scene.FindFirst<GameManager>());
+    }
+
+    [Fact]
+    public void A_broken_boot_file_gives_the_default_settings_and_a_log_line()
+    {
+        File.WriteAllText(Path.Combine(folder, "boot.json"), "{ \"skipCost\": \"cheap\" }");
+        var log = new MemoryLog();
+        var settings = BootSettings.Read(folder, log);
+        Assert.Equal(300, settings.SkipCost);
+        Assert.True(log.Contains(LogLevel.Error, "skipCost"));
+    }
+}
