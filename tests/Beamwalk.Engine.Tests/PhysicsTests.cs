@@ -107,6 +107,42 @@ public sealed class PhysicsTests
     }
 
     [Fact]
+    public void Only_objects_that_carry_colliders_make_the_world_synchronise_again()
+    {
+        using var host = new HeadlessHost();
+        var s = host.Build(_ => { });
+        var world = host.Runtime.Physics;
+        world.AutoSyncTransforms = true;
+        var plain = s.Create("plain");
+        plain.CreateChild("model");
+        var holder = s.Create("holder");
+        var box = Box(s, "box", new Vector3(0, 0, 2));
+        world.SyncTransforms();
+        int syncs = world.SyncCount;
+
+        // moving and switching objects without colliders costs the queries nothing
+        plain.Transform.Position = new Vector3(4, 0, 0);
+        plain.SetActive(false);
+        plain.SetActive(true);
+        Assert.True(world.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
+        Assert.Equal(syncs, world.SyncCount);
+
+        // a collider below a moved parent is still found where the parent took it
+        box.Transform.SetParent(holder.Transform);
+        holder.Transform.Position = new Vector3(0, 0, 3);
+        Assert.True(world.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 10f));
+        Assert.Equal(4.5f, hit.Distance, 5);
+        var grand = s.Create("grand");
+        holder.Transform.SetParent(grand.Transform);
+        grand.SetActive(false);
+        Assert.False(world.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
+        grand.SetActive(true);
+        grand.Transform.Position = new Vector3(0, 0, 1);
+        Assert.True(world.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 10f));
+        Assert.Equal(5.5f, hit.Distance, 5);
+    }
+
+    [Fact]
     public void A_trigger_contact_is_reported_once_on_entering_to_both_objects()
     {
         using var host = new HeadlessHost();

@@ -29,6 +29,9 @@ public sealed class PhysicsWorld
     /// <summary>Number of colliders known to the world.</summary>
     public int ColliderCount => colliders.Count;
 
+    /// <summary>Full synchronisations so far, on demand or automatic.</summary>
+    public int SyncCount { get; private set; }
+
     /// <summary>Copies every collider's pose from its transform now.</summary>
     public void SyncTransforms()
     {
@@ -37,6 +40,7 @@ public sealed class PhysicsWorld
             c.Sync();
         unsynced.Clear();
         dirty = false;
+        SyncCount++;
     }
 
     /// <summary>The closest collider hit by the ray within <paramref name="maxDistance"/>; a collider that contains the origin is never reported.</summary>

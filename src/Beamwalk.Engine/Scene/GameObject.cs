@@ -58,6 +58,12 @@ public sealed class GameObject
     /// <summary>Set once <see cref="Scene.Destroy(GameObject)"/> has been called on this object or a parent.</summary>
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>
+    /// This object or one below it has (or once had) a collider. Only such objects move the physics
+    /// world's shapes, so only their changes ask it to synchronise again; beams, markers and models do not.
+    /// </summary>
+    internal bool HoldsCollider { get; private set; }
+
     /// <summary>The components, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
 
@@ -149,12 +155,21 @@ public sealed class GameObject
         activeInHierarchy = now;
         if (was != now)
         {
-            Runtime.Physics.MarkDirty();
+            if (HoldsCollider)
+                Runtime.Physics.MarkDirty();
             foreach (var c in components)
                 c.ActiveChanged(now);
         }
-        foreach (var child in Transform.Children)
-            child.GameObject.HierarchyChanged();
+        // by index: a foreach over the read-only view would allocate on every switch
+        for (int i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).GameObject.HierarchyChanged();
+    }
+
+    /// <summary>Marks this object and every parent as holding a collider.</summary>
+    internal void MarkHoldsCollider()
+    {
+        for (var o = this; o is not null && !o.HoldsCollider; o = o.Transform.Parent?.GameObject)
+            o.HoldsCollider = true;
     }
 
     internal void MarkDestroyed()

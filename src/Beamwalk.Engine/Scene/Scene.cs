@@ -142,7 +142,10 @@ public sealed class Scene
         c.CreationIndex = Runtime.NextCreationIndex();
         components.Add(c);
         if (c is Collider col)
+        {
             Runtime.Physics.Add(col);
+            c.GameObject.MarkHoldsCollider();
+        }
         if (c.GameObject.ActiveInHierarchy)
             RequestAwake(c);
     }

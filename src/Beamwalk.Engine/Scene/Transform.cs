@@ -139,6 +139,8 @@ public sealed class Transform
             var ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
+        if (GameObject.HoldsCollider)
+            parent?.GameObject.MarkHoldsCollider();
         GameObject.HierarchyChanged();
         Touch();
     }
@@ -183,7 +185,11 @@ public sealed class Transform
         Parent = null;
     }
 
-    private void Touch() => GameObject.Runtime.Physics.MarkDirty();
+    private void Touch()
+    {
+        if (GameObject.HoldsCollider)
+            GameObject.Runtime.Physics.MarkDirty();
+    }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Beamwalk.Engine;
 
 namespace Beamwalk.Game;
@@ -9,6 +8,12 @@ namespace Beamwalk.Game;
 /// </summary>
 public sealed partial class GameManager : Component
 {
+    /// <summary>
+    /// Passes one update cycle may run before it gives up: devices settle in a handful of passes on
+    /// any real board, so reaching this means the level's devices feed each other without end.
+    /// </summary>
+    public const int MaxPasses = 64;
+
     /// <summary>The controller of the current level.</summary>
     public static GameManager? Instance;
 
@@ -43,4 +48,149 @@ public sealed partial class GameManager : Component
     public bool Check;
     public bool Quitter;
     public int inAnim;
+
+    // the lasers being switched off in this pass; what their devices queue meanwhile waits for the next pass
+    private readonly List<Laser> leaving = [];
+
+    /// <summary>Passes run by this controller so far (each nested pass counts), for tests and benchmarks.</summary>
+    public int PassCount { get; private set; }
+
+    /// <inheritdoc/>
+    protected override void Awake() => Instance = this;
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        var core = GameCore.Instance;
+        if (core is not null)
+        {
+            Quitter = core.Quitter;
+            if (Quitter)
+            {
+                // the flag is consumed by this load: a later reload is an ordinary one
+                core.Quitter = false;
+                CanMove = false;
+                ui.UndoButton.SetActive(false);
+                ui.HintButton.SetActive(false);
+                hint.ShowHint();
+                GameCore.Instance?.HintUpdate();
+            }
+        }
+        Runtime.Physics.AutoSyncTransforms = true;
+        UpdateLasers();
+    }
+
+    /// <inheritdoc/>
+    protected override void LateUpdate()
+    {
+        if (!Check || Clr)
+            return;
+        UpdateLasers();
+        if (inAnim == 0)
+            grid.CheckPath();
+        // the path check may have started the level's clear
+        if (!Clr && !Quitter)
+            CanMove = true;
+        Check = false;
+    }
+
+    /// <summary>Opens input once the walker has landed.</summary>
+    public void Started() => CanMove = true;
+
+    /// <summary>
+    /// Re-traces every active laser, pass after pass, until no laser joins or leaves the active set.
+    /// Additions are applied before removals, so an outlet switched off and on within one pass stays on.
+    /// </summary>
+    public void UpdateLasers()
+    {
+        for (int pass = 1; ; pass++)
+        {
+            if (pass > MaxPasses)
+            {
+                GiveUp();
+                return;
+            }
+            PassCount++;
+            Runtime.Physics.SyncTransforms();
+            for (int i = 0; i < Attracters.Count; i++)
+                Attracters[i].Moved();
+            ApplyAdditions();
+            ApplyRemovals();
+            if (ARList.Count > 0)
+            {
+                // portal outlets queued outside a trace are served before anything is traced
+                ServePortalRequests();
+                continue;
+            }
+            for (int i = 0; i < Lasers.Count; i++)
+                Lasers[i].Refresh();
+            if (ARList.Count > 0)
+            {
+                // an outlet changed: strikes wait until it has joined or left the set
+                ServePortalRequests();
+            }
+            else
+            {
+                for (int i = 0; i < Lasers.Count; i++)
+                    Lasers[i].CheckHit();
+            }
+            if (ToAdd.Count == 0 && ToRemove.Count == 0)
+                return;
+        }
+    }
+
+    private void ApplyAdditions()
+    {
+        if (ToAdd.Count == 0)
+            return;
+        for (int i = 0; i < ToAdd.Count; i++)
+            Lasers.Add(ToAdd[i]);
+        ToAdd.Clear();
+    }
+
+    private void ApplyRemovals()
+    {
+        if (ToRemove.Count == 0)
+            return;
+        // switching a laser off releases its splitter, which queues the outlets at once; those are
+        // served in the next pass instead of being lost when this queue is emptied
+        for (int i = 0; i < ToRemove.Count; i++)
+            leaving.Add(ToRemove[i]);
+        ToRemove.Clear();
+        for (int i = 0; i < leaving.Count; i++)
+        {
+            var laser = leaving[i];
+            laser.IsOn(false);
+            Lasers.Remove(laser);
+        }
+        leaving.Clear();
+    }
+
+    private void ServePortalRequests()
+    {
+        for (int i = 0; i < ARList.Count; i++)
+            ARList[i].ARCheck();
+        ARList.Clear();
+    }
+
+    private void GiveUp()
+    {
+        Runtime.Log.Warn($"the lasers of '{GameObject.Scene.Name}' did not settle in {MaxPasses} passes; " +
+            $"{ToAdd.Count} additions, {ToRemove.Count} removals and {ARList.Count} portal requests were dropped");
+        for (int i = 0; i < ARList.Count; i++)
+        {
+            ARList[i].toAdd = false;
+            ARList[i].toRemove = false;
+        }
+        ToAdd.Clear();
+        ToRemove.Clear();
+        ARList.Clear();
+    }
 }

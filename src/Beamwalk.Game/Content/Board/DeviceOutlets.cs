@@ -1,0 +1,33 @@
+using System.Numerics;
+using Beamwalk.Engine;
+
+namespace Beamwalk.Game;
+
+/// <summary>The outlets and channel visuals that splitters and portals send their beams on with.</summary>
+internal static class DeviceOutlets
+{
+    /// <summary>An outlet: a laser without a model at the device's centre, pointing along <paramref name="direction"/>, with its own end marker.</summary>
+    public static Laser Outlet(BoardBuilder b, GameObject device, string name, Vector3 direction, bool active)
+    {
+        var o = device.CreateChild(name);
+        o.Layer = Layers.Decoration;
+        o.Transform.Rotation = Rotation.LookRotation(direction, Vec.Up);
+        var laser = o.AddComponent<Laser>();
+        laser.EndPartical = b.MakeEndMarker($"{device.Name} {name}");
+        laser.BreakClip = b.Sounds.Break;
+        laser.layer = Layers.ObstacleMask;
+        o.SetActive(active);
+        return laser;
+    }
+
+    /// <summary>A channel's beam visual: the half cell from the device's centre to its face along <paramref name="direction"/>; hidden at first.</summary>
+    public static GameObject ChannelBeam(BoardBuilder b, GameObject device, string name, Vector3 direction)
+    {
+        var holder = device.CreateChild(name);
+        holder.Layer = Layers.Decoration;
+        holder.Transform.Rotation = Rotation.LookRotation(direction, Vec.Up);
+        Models.Shape(holder, "Glow", MeshKind.Cube, new Vector3(0f, 0f, 0.25f), new Vector3(0.12f, 0.12f, 0.5f), b.Palette.Beam, lit: false);
+        holder.SetActive(false);
+        return holder;
+    }
+}

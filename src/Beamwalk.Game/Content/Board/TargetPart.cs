@@ -1,0 +1,115 @@
+using System.Numerics;
+using Beamwalk.Engine;
+
+namespace Beamwalk.Game;
+
+/// <summary>
+/// A target, and optionally the object it drives. The target's own animation (a pulse of its ring)
+/// reports its end, so every switch on is followed by an end whatever the driven object does; the
+/// driven object's controller follows the target's state and reports the end of each move.
+/// </summary>
+public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetDrive? Drive = null) : IBoardPart
+{
+    /// <summary>Seconds of the target's pulse: longer than a drive's move, so the move's own end comes first.</summary>
+    public const float PulseSeconds = 1f;
+
+    public void Build(BoardBuilder b)
+    {
+        var o = b.Place("Target", Cell, Facing, Interactable.Type.Target);
+        var target = o.AddComponent<Target>();
+        Models.Shape(o, "Pedestal", MeshKind.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.6f, 0.4f, 0.6f), b.Palette.WallTop);
+        var core = Models.Shape(o, "Core", MeshKind.Sphere, CoreRest, new Vector3(0.42f), b.Palette.TargetOff);
+        Models.Shape(o, "Ring", MeshKind.Cylinder, CoreRest, RingRest, b.Palette.TargetOn, lit: false);
+        target.meshRenderer = core.GetComponent<MeshRenderer>()!;
+        target.OnMat = b.Palette.TargetOn;
+        target.OffMat = b.Palette.TargetOff;
+        target.onClip = b.Sounds.TargetOn;
+        target.offClip = b.Sounds.TargetOff;
+        var pulse = o.AddComponent<Animation>();
+        pulse.Clip = Pulse;
+        target.TrigAnim = pulse;
+
+        if (Drive is null)
+        {
+            // the core rises while lit; its sinking back reports the end of a switch off
+            var own = o.AddComponent<Animator>();
+            own.Controller = CoreController;
+            target.anim = own;
+            return;
+        }
+        var driven = Drive.Kind == DriveKind.Bridge ? BuildBridge(b) : BuildSinkingWall(b);
+        var trigger = driven.AddComponent<TriggerObject>();
+        trigger.target = target;
+        target.trigger = trigger;
+        var animator = driven.AddComponent<Animator>();
+        animator.Controller = Drive.Kind == DriveKind.Bridge ? DriveMoves.Bridge(Drive.Cell) : DriveMoves.Wall(Drive.Cell);
+        target.anim = animator;
+        b.Board.Named[$"driven {Drive.Cell}"] = driven;
+    }
+
+    private GameObject BuildBridge(BoardBuilder b)
+    {
+        var cell = Drive!.Cell;
+        CheckNoLaterTile(b, cell);
+        // the cell's tile, or a new one, sunk out of the walker's reach
+        if (!b.Board.Tiles.TryGetValue(cell, out var tile))
+        {
+            new TilePart(cell).Build(b);
+            tile = b.Board.Tiles[cell];
+        }
+        tile.Transform.Position = DriveMoves.BridgeDown(cell);
+        return tile;
+    }
+
+    private GameObject BuildSinkingWall(BoardBuilder b)
+    {
+        var cell = Drive!.Cell;
+        new BlockerPart(cell).Build(b);
+        var wall = b.Board.At(cell);
+        wall.Name = $"Sinking wall {cell}";
+        return wall;
+    }
+
+    private void CheckNoLaterTile(BoardBuilder b, Cell cell)
+    {
+        int self = -1;
+        for (int i = 0; i < b.Spec.Parts.Count; i++)
+        {
+            if (ReferenceEquals(b.Spec.Parts[i], this))
+                self = i;
+            else if (self >= 0 && b.Spec.Parts[i] is TilePart t && t.Cell == cell)
+                throw new BoardException($"the bridge of the target at {Cell} lies on {cell}, where a later tile would cover it; put the floor first");
+        }
+    }
+
+    private static readonly Vector3 RingRest = new(0.62f, 0.03f, 0.62f);
+    private static readonly Vector3 CoreRest = new(0f, 0.62f, 0f);
+    private static readonly Vector3 CoreLit = new(0f, 0.8f, 0f);
+
+    private static readonly AnimationClip Pulse = MakePulse();
+
+    private static readonly AnimatorController CoreController = DriveMoves.Controller("target-core",
+        DriveMoves.Move("core-rise", "Core", CoreRest, CoreLit, endEvent: null),
+        DriveMoves.Move("core-sink", "Core", CoreLit, CoreRest, endEvent: "AnimEnd"));
+
+    private static AnimationClip MakePulse()
+    {
+        var clip = new AnimationClip("target-pulse", PulseSeconds);
+        clip.Transforms.Add(new TransformTrack("Ring", TransformProperty.Scale,
+        [
+            new Key<Vector3>(0f, RingRest),
+            new Key<Vector3>(0.3f, new Vector3(1.1f, 0.03f, 1.1f)),
+            new Key<Vector3>(PulseSeconds, RingRest),
+        ]));
+        clip.Events.Add(new AnimationEvent(PulseSeconds, "AnimEnd"));
+        return clip;
+    }
+}
+
+/// <summary>Fluent shorthand for targets.</summary>
+public static class TargetParts
+{
+    /// <summary>A target, driving <paramref name="drive"/> when given.</summary>
+    public static BoardSpec Target(this BoardSpec spec, Cell cell, TargetDrive? drive = null, Facing facing = Facing.North) =>
+        spec.Add(new TargetPart(cell, facing, drive));
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Beamwalk.Engine;
+
+namespace Beamwalk.Game;
+
+/// <summary>
+/// A trigger volume that an animation carries from one cell to another. It lies dormant until its
+/// animation is enabled and played (by the level's show, or by another volume touching it); on the
+/// way it switches off the lasers and portal outlets it touches and starts the animations of the
+/// objects it touches. Its name is how the level refers to it (<see cref="Board.Named"/>).
+/// </summary>
+public sealed record TriggerVolumePart(string Name, Cell From, Cell To, float Seconds = 1f) : IBoardPart
+{
+    public void Build(BoardBuilder b)
+    {
+        if (!b.Spec.Contains(From) || !b.Spec.Contains(To))
+            throw new BoardException($"trigger volume '{Name}' from {From} to {To} leaves the {b.Spec.Columns} x {b.Spec.Rows} board");
+        if (b.Board.Named.ContainsKey(Name))
+            throw new BoardException($"the board already has an object named '{Name}'");
+        if (Seconds <= 0f)
+            throw new BoardException($"trigger volume '{Name}' needs a positive time, not {Seconds}");
+        var o = b.Scene.Create($"Trigger volume {Name}");
+        o.Layer = Layers.Trigger;
+        o.Transform.Position = From.Rest;
+        // from just above the tiles' tops, so the floor it slides over is never touched
+        var volume = o.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Center = new Vector3(0f, 0.5f, 0f);
+        volume.Size = new Vector3(0.8f, 0.9f, 0.8f);
+        o.AddComponent<AnimTrigger>();
+        Models.Shape(o, "Haze", MeshKind.Cube, new Vector3(0f, 0.5f, 0f), new Vector3(0.8f, 0.9f, 0.8f), b.Palette.Trigger, lit: false);
+        var clip = new AnimationClip($"sweep {Name}", Seconds);
+        clip.Transforms.Add(new TransformTrack("", TransformProperty.Position, [new Key<Vector3>(0f, From.Rest), new Key<Vector3>(Seconds, To.Rest)]));
+        var sweep = o.AddComponent<Animation>();
+        sweep.Clip = clip;
+        sweep.Enabled = false;
+        b.Board.Named[Name] = o;
+    }
+}
+
+/// <summary>Fluent shorthand for trigger volumes.</summary>
+public static class TriggerVolumeParts
+{
+    /// <summary>A dormant trigger volume that sweeps from <paramref name="from"/> to <paramref name="to"/> in <paramref name="seconds"/>.</summary>
+    public static BoardSpec TriggerVolume(this BoardSpec spec, string name, Cell from, Cell to, float seconds = 1f) =>
+        spec.Add(new TriggerVolumePart(name, from, to, seconds));
+}

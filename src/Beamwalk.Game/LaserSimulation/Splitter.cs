@@ -1,0 +1,68 @@
+using System.Numerics;
+using Beamwalk.Engine;
+
+namespace Beamwalk.Game;
+
+/// <summary>
+/// A device that lights all its outlets while at least one beam ends in it, except the outlet that
+/// points straight back at the beam that switched it on. It traces nothing itself: it queues its
+/// outlets for the level controller.
+/// </summary>
+public sealed class Splitter : Component
+{
+    /// <summary>One output channel: the beam visual shown while the splitter is on, and the outlet.</summary>
+    public readonly record struct LaserSet(GameObject Beam, Laser laser);
+
+    public MeshRenderer meshRenderer = null!;
+    public Material OnMat = null!;
+    public Material OffMat = null!;
+    private bool ON;
+    private readonly List<Laser> lasers = [];
+    public List<LaserSet> laserSets = [];
+
+    /// <summary>
+    /// The splitter is taken (on) or given up (off) by <paramref name="laser"/>, whose beam travels
+    /// along <paramref name="direction"/>; only the first arrival and the last departure switch it.
+    /// </summary>
+    public void Change(bool on, Laser laser, Vector3 direction)
+    {
+        if (on)
+        {
+            if (lasers.Contains(laser))
+                return;
+            lasers.Add(laser);
+        }
+        else
+        {
+            lasers.Remove(laser);
+        }
+        int n = lasers.Count;
+        if (n >= 1 && !ON)
+            Switch(true, direction);
+        else if (n == 0 && ON)
+            Switch(false, direction);
+    }
+
+    private void Switch(bool now, Vector3 direction)
+    {
+        ON = now;
+        var gm = GameManager.Instance!;
+        var materials = (Material[])meshRenderer.SharedMaterials.Clone();
+        materials[1] = now ? OnMat : OffMat;
+        for (int i = 0; i < laserSets.Count; i++)
+        {
+            var set = laserSets[i];
+            set.Beam.SetActive(now);
+            if (!now)
+            {
+                gm.ToRemove.Add(set.laser);
+            }
+            else if (!Vec.Same(set.laser.Transform.Forward, -direction))
+            {
+                set.laser.GameObject.SetActive(true);
+                gm.ToAdd.Add(set.laser);
+            }
+        }
+        meshRenderer.SharedMaterials = materials;
+    }
+}

@@ -1,0 +1,84 @@
+using Beamwalk.Engine;
+
+namespace Beamwalk.Game;
+
+/// <summary>
+/// A device a beam must light. While at least one beam ends in it, it is on: it shows its on material
+/// and starts its animations, which can move things on the board. Every switch holds back the
+/// controller's path check until the switch animation reports its end, and schedules a path check
+/// of its own a little later.
+/// </summary>
+public sealed class Target : Component
+{
+    /// <summary>Seconds after a switch at which the grid looks for a path again.</summary>
+    public const float PathCheckDelay = 1.25f;
+
+    public MeshRenderer meshRenderer = null!;
+    public TriggerObject? trigger;
+    public Animator? anim;
+    public Animation TrigAnim = null!;
+    public Material OnMat = null!;
+    public Material OffMat = null!;
+    public AudioClip? onClip;
+    public AudioClip? offClip;
+    private bool ON;
+    private readonly List<Laser> lasers = [];
+    private bool inAnim;
+
+    /// <summary>The target is taken (on) or given up (off) by <paramref name="laser"/>; only the first arrival and the last departure switch it.</summary>
+    public void Change(bool on, Laser laser)
+    {
+        var gm = GameManager.Instance!;
+        // once the level is being cleared the board stays as it was solved
+        if (gm.Clr)
+            return;
+        if (on)
+        {
+            if (lasers.Contains(laser))
+                return;
+            lasers.Add(laser);
+        }
+        else
+        {
+            lasers.Remove(laser);
+        }
+        int n = lasers.Count;
+        if (n >= 1 && !ON)
+            ON = true;
+        else if (n == 0 && ON)
+            ON = false;
+        else
+            return;
+
+        if (ON)
+        {
+            gm.audioSource.PlayOneShot(onClip);
+            meshRenderer.SharedMaterial = OnMat;
+            TrigAnim.Play();
+        }
+        else
+        {
+            gm.audioSource.PlayOneShot(offClip);
+            meshRenderer.SharedMaterial = OffMat;
+        }
+        if (!inAnim)
+        {
+            inAnim = true;
+            gm.inAnim++;
+        }
+        anim?.SetBool("ON", ON);
+        gm.grid.Invoke("CheckPath", PathCheckDelay);
+    }
+
+    /// <summary>The switch animation has ended: the last one to end asks for a re-trace.</summary>
+    public void AnimEnd()
+    {
+        if (!inAnim)
+            return;
+        inAnim = false;
+        var gm = GameManager.Instance!;
+        gm.inAnim--;
+        if (gm.inAnim == 0)
+            gm.Check = true;
+    }
+}

@@ -1,0 +1,94 @@
+using Beamwalk.Engine;
+using Beamwalk.Game;
+
+namespace Beamwalk.Game.Tests;
+
+public sealed class PortalTests
+{
+    // portal A at (3,3) faces north; its partner B at (6,3) faces north too: B's forward outlet shoots
+    // north, its backward one south
+    private static LevelFixture Build(Cell emitter, Facing shooting) =>
+        LevelFixture.Build(new BoardSpec(9, 7).Floor().Emitter(emitter, shooting)
+            .Portals((3, 3), Facing.North, (6, 3), Facing.North).Fenced(), frames: 1);
+
+    [Theory]
+    [InlineData(3, 1, Facing.North, "backward", "6,2,S;6,1,S")] // along A's facing: in at the back, out at B's back
+    [InlineData(3, 5, Facing.South, "forward", "6,4,N;6,5,N")] // against it: in at the front, out at B's front
+    public void A_beam_along_the_portal_opens_the_channel_its_direction_picks(int ex, int ey, Facing shooting, string channel, string partnerBeams)
+    {
+        using var level = Build((ex, ey), shooting);
+        var gm = level.Manager;
+        var a = level.At<Portal>((3, 3));
+        var b = level.At<Portal>((6, 3));
+        Assert.Same(b, a.Connected);
+        Assert.Same(a, b.Connected);
+        bool backward = channel == "backward";
+        var (open, shut) = backward ? (a.Backward, a.Forward) : (a.Forward, a.Backward);
+        var (partnerOpen, partnerShut) = backward ? (b.Backward, b.Forward) : (b.Forward, b.Backward);
+
+        Assert.True(open.Beam.ActiveSelf);
+        Assert.True(partnerOpen.Beam.ActiveSelf);
+        Assert.False(shut.Beam.ActiveSelf);
+        Assert.False(partnerShut.Beam.ActiveSelf);
+        Assert.Contains(partnerOpen.laser, gm.Lasers);
+        Assert.DoesNotContain(partnerShut.laser, gm.Lasers);
+        Assert.DoesNotContain(open.laser, gm.Lasers);
+        Assert.Equal(partnerBeams, partnerOpen.laser.BeamText());
+        Assert.False(partnerOpen.laser.toAdd);
+        // the beam ends inside the portal without a spark
+        Assert.Null(level.LaserAt((ex, ey)).Marker());
+
+        // turned away, the emitter gives the portal up and the channel closes on both sides
+        level.Face((ex, ey), Facing.East);
+        level.Retrace();
+        Assert.False(open.Beam.ActiveSelf);
+        Assert.False(partnerOpen.Beam.ActiveSelf);
+        Assert.DoesNotContain(partnerOpen.laser, gm.Lasers);
+        Assert.Empty(partnerOpen.laser.Beams);
+    }
+
+    [Fact]
+    public void A_portal_met_side_on_stops_the_beam_like_a_wall()
+    {
+        using var level = Build((1, 3), Facing.East);
+        var a = level.At<Portal>((3, 3));
+        var laser = level.LaserAt((1, 3));
+        Assert.Equal("2,3,E", laser.BeamText());
+        LaserFixture.AssertNear(LaserFixture.At(2.5f, 3), laser.Marker());
+        Assert.False(a.Forward.Beam.ActiveSelf);
+        Assert.False(a.Backward.Beam.ActiveSelf);
+        Assert.Single(level.Manager.Lasers);
+    }
+
+    [Fact]
+    public void Giving_up_a_portal_with_a_laser_that_holds_neither_channel_changes_nothing()
+    {
+        using var level = Build((3, 5), Facing.South);
+        var a = level.At<Portal>((3, 3));
+        var stranger = level.At<Portal>((6, 3)).Backward.laser;
+        a.Change(false, stranger, -Vec.Forward);
+        Assert.True(a.Forward.Beam.ActiveSelf);
+        Assert.Empty(level.Manager.ARList);
+    }
+
+    [Fact]
+    public void A_second_laser_entering_an_open_channel_takes_it_over()
+    {
+        // two emitters in a column in front of A's front face, the near one shooting into it
+        var spec = new BoardSpec(9, 8).Floor().Emitter((3, 6), Facing.West).Emitter((3, 5), Facing.South)
+            .Portals((3, 3), Facing.North, (6, 3), Facing.North).Fenced();
+        using var level = LevelFixture.Build(spec, frames: 1);
+        var gm = level.Manager;
+        var partnerOutlet = level.At<Portal>((6, 3)).Forward.laser;
+        Assert.Equal(1, gm.Lasers.Occurrences(partnerOutlet));
+
+        // the near emitter steps aside and the far one, turned south, now shoots through
+        level.MoveTo((3, 5), (2, 5));
+        level.Face((3, 5), Facing.West);
+        level.Face((3, 6), Facing.South);
+        level.Retrace();
+        // the far emitter took the channel over: its outlet was queued again and stands twice
+        Assert.Equal(2, gm.Lasers.Occurrences(partnerOutlet));
+        Assert.Equal("6,4,N;6,5,N;6,6,N", partnerOutlet.BeamText());
+    }
+}
