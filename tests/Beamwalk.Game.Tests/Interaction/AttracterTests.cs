@@ -78,15 +78,37 @@ public sealed class AttracterTests
     public void Lasers_in_one_line_all_turn_and_a_broken_emitter_between_them_is_seen_through_but_not_turned()
     {
         var spec = Cross().Emitter((4, 3), Beamwalk.Game.Facing.South).Emitter((5, 3), Beamwalk.Game.Facing.South).Blocker((4, 2)).Blocker((5, 2));
-        using var level = Play.Open(spec);
+        using var level = Play.Built(spec);
+        var inner = level.At<Laser>((4, 3));
+        var outer = level.At<Laser>((5, 3));
         Run(level);
-        AssertFacing(-Vector3.UnitX, level.At<Laser>((4, 3)));
-        AssertFacing(-Vector3.UnitX, level.At<Laser>((5, 3)));
+        AssertFacing(-Vector3.UnitX, inner);
+        AssertFacing(-Vector3.UnitX, outer);
 
-        level.At<Interactable>((4, 3)).type = Interactable.Type.Pass;
-        Run(level);
-        AssertFacing(-Vector3.UnitZ, level.At<Laser>((4, 3)));
-        AssertFacing(-Vector3.UnitX, level.At<Laser>((5, 3)));
+        // the first passes: the turned outer laser strikes the inner one, which breaks
+        level.Step();
+        Assert.Equal(Interactable.Type.Pass, level.At<Interactable>((4, 3)).type);
+        Assert.DoesNotContain(inner, level.Manager.Lasers);
+        level.Retrace();
+        AssertFacing(-Vector3.UnitZ, inner);
+        AssertFacing(-Vector3.UnitX, outer);
+        Assert.Equal(outer, Assert.Single(level.At<Attracter>(Centre).turnSets).laser);
+        // and the outer beam runs through the broken emitter's cell to the attracter
+        Assert.Equal(new Vector3(4f, 1f, 3f), Assert.Single(outer.Beams).Transform.Position);
+    }
+
+    [Fact]
+    public void The_controller_turns_a_laser_at_the_next_retrace_and_traces_its_beam_the_new_way()
+    {
+        var spec = Cross().Emitter((5, 3), Beamwalk.Game.Facing.North).Blocker((5, 4)).PieceBlock((4, 3));
+        using var level = Play.Open(spec);
+        var laser = level.At<Laser>((5, 3));
+        AssertFacing(Vector3.UnitZ, laser);
+        Assert.Empty(laser.Beams);
+
+        level.Drag(level.Piece((4, 3)), (4, 5));
+        AssertFacing(-Vector3.UnitX, laser);
+        Assert.Equal(new Vector3(4f, 1f, 3f), Assert.Single(laser.Beams).Transform.Position);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class HintTests
         Assert.Empty(level.Host.Sounds);
 
         // a placeable drop elsewhere is refused but still recorded, with the piece where it was
-        level.Drag((0, 0), (1, 1));
+        Assert.True(level.Retraced(() => level.Drag((0, 0), (1, 1))));
         Assert.Equal(new Cell(0, 0).Rest, first.Pos());
         Assert.True(first.IsHintTarget);
         Assert.True(first.Effect.ActiveSelf);
@@ -47,11 +47,11 @@ public sealed class HintTests
         Assert.False(first.Tracker.ActiveSelf);
         var refused = Assert.Single(level.Manager.steps.steps);
         Assert.Equal(refused.pre, refused.cur);
-        Assert.True(level.Manager.Check);
+        // hint mode: the controller never opens moves after a move
+        Assert.False(level.Manager.CanMove);
         Assert.Equal(0, level.Host.SoundCount("move"));
         Assert.Equal(0, first.PlaceEffect.PlayCount);
 
-        level.Manager.Check = false;
         level.Drag((0, 0), (2, 0));
         Assert.Equal(new Vector3(2f, 1f, 0f), first.Pos());
         Assert.False(first.IsHintTarget);

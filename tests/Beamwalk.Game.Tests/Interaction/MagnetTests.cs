@@ -36,6 +36,8 @@ public sealed class MagnetTests
         Assert.Equal([new PullSet(near, At(2)), new PullSet(far, At(4))], magnet.pullSets);
         Assert.Equal(At(1), near.Transform.Position);
         Assert.Equal(At(2), far.Transform.Position);
+        // the toggle asked for a re-trace: the beam ends where the laser now stands
+        Assert.True(Vec.Same(At(1) + new Vector3(0f, 0.5f, -0.5f), near.EndPartical.Position));
 
         level.Tap(MagnetCell);
         Assert.False(magnet.SwitchedOn);
@@ -137,10 +139,10 @@ public sealed class MagnetTests
         using var level = Play.Open(Line(2));
         level.Manager.CanMove = canMove;
         level.Manager.Quitter = hintMode;
-        level.Tap(MagnetCell);
+        Assert.Equal(retrace, level.Retraced(() => level.Tap(MagnetCell)));
         Assert.True(level.At<Magnet>(MagnetCell).SwitchedOn);
         Assert.Equal(At(1), level.At((2, 1)).Transform.Position);
-        Assert.Equal(retrace, level.Manager.Check);
+        Assert.Equal(canMove, level.Manager.CanMove);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class MoveableTests
         Assert.Equal(level.Manager.TrackPosCol, piece.Track.StartColor);
         Assert.Equal(Start, piece.Pos());
 
-        level.Release((2, 1));
+        Assert.True(level.Retraced(() => level.Release((2, 1))));
         Assert.Equal(new Vector3(2f, 1f, 1f), piece.Pos());
         Assert.False(piece.Tracker.ActiveSelf);
         Assert.Equal(Vector3.Zero, piece.Tracker.Transform.LocalPosition);
@@ -33,8 +33,9 @@ public sealed class MoveableTests
         var step = Assert.Single(level.Manager.steps.steps);
         Assert.Same(piece.Transform, step.obj);
         Assert.Equal((Start, new Vector3(2f, 1f, 1f)), (step.pre, step.cur));
-        Assert.False(level.Manager.CanMove);
-        Assert.True(level.Manager.Check);
+        // the re-trace that the move asked for ran in the same frame and opened moves again
+        Assert.True(level.Manager.CanMove);
+        Assert.False(level.Manager.Check);
     }
 
     [Theory]
@@ -181,13 +182,12 @@ public sealed class MoveableTests
     {
         using var level = Play.Open(new BoardSpec(4, 3).Floor().PieceBlock((0, 0)));
         level.Manager.CanMove = false;
-        level.Drag((0, 0), (2, 1));
+        Assert.False(level.Retraced(() => level.Drag((0, 0), (2, 1))));
         var piece = level.Piece((0, 0));
         Assert.Equal(Start, piece.Pos());
         Assert.False(piece.Tracker.ActiveSelf);
         Assert.Empty(level.Host.Sounds);
         Assert.Empty(level.Manager.steps.steps);
-        Assert.False(level.Manager.Check);
     }
 
     [Fact]

@@ -7,14 +7,33 @@ namespace Beamwalk.Game.Tests;
 /// <summary>Shorthands for interaction tests: a level with moves open, and what a piece shows.</summary>
 internal static class Play
 {
-    /// <summary>Builds the board, runs its first frame and opens moves, as the end of the intro does.</summary>
+    /// <summary>
+    /// Builds the board, runs its first frame (the first laser pass) and opens moves, as the end of the
+    /// intro does. The path check is held back as if a target were still animating: these boards are
+    /// open floors, and a walk starting after the first move would close them for good.
+    /// </summary>
     public static LevelFixture Open(BoardSpec spec)
     {
-        var level = LevelFixture.Build(spec);
-        GameManager.Instance = level.Manager;
+        var level = Built(spec);
         level.Step();
         level.Manager.CanMove = true;
         return level;
+    }
+
+    /// <summary>Builds the board and runs no frame; the path check is held back as in <see cref="Open"/>.</summary>
+    public static LevelFixture Built(BoardSpec spec)
+    {
+        var level = LevelFixture.Build(spec);
+        level.Manager.inAnim = 1;
+        return level;
+    }
+
+    /// <summary>Runs <paramref name="act"/> and tells whether the controller ran a laser pass meanwhile.</summary>
+    public static bool Retraced(this LevelFixture level, Action act)
+    {
+        int before = level.Manager.PassCount;
+        act();
+        return level.Manager.PassCount > before;
     }
 
     public static Moveable Piece(this LevelFixture level, Cell c) => level.At<Moveable>(c);
