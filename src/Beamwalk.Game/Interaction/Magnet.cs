@@ -33,6 +33,9 @@ public sealed class Magnet : Component
             pullSets.RemoveAt(i);
     }
 
+    /// <summary>What a press on the magnet does; tools that play levels call it directly.</summary>
+    internal void Press() => OnPointerDown();
+
     protected override void OnPointerDown()
     {
         bool wasOn = IsOn;

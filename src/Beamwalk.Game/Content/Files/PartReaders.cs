@@ -19,6 +19,9 @@ public static class PartReaders
         Add(new PartReader("portal", ["pair", "at", "facing"], (e, p, f) =>
             new PortalPart(f.String(f.Required(e, "pair", p), p + ".pair"), At(e, p, f), Facing(e, p, f))));
         Add(new PartReader("target", ["at", "facing", "raises", "lowers"], ReadTarget));
+        Add(new PartReader("magnet", ["at", "facing"], (e, p, f) => new MagnetPart(At(e, p, f), Facing(e, p, f))));
+        Add(new PartReader("attracter", ["at", "facing"], (e, p, f) =>
+            new AttracterPart(At(e, p, f), JsonFields.Optional(e, "facing") is { } fa ? f.Facing(fa, p + ".facing") : Game.Facing.North)));
         Add(new PartReader("sweeper", ["name", "from", "to", "seconds"], (e, p, f) => new TriggerVolumePart(
             f.String(f.Required(e, "name", p), p + ".name"),
             f.Cell(f.Required(e, "from", p), p + ".from"),
