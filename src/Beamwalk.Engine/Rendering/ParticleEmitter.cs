@@ -35,9 +35,14 @@ public sealed class ParticleEmitter : Component
     /// <summary>Largest number of live particles; the oldest are reused beyond it.</summary>
     public int Capacity = 64;
 
+    /// <summary>Live particles are carried along when the object moves, so a burst played just before a jump lands with it.</summary>
+    public bool MoveWithObject;
+
     [NotCloned] private Particle[] particles = [];
     [NotCloned] private float emitDebt;
     [NotCloned] private uint seed = 0x9E3779B9u;
+    [NotCloned] private Vector3 lastPosition;
+    [NotCloned] private bool hasLastPosition;
 
     /// <summary>Number of times <see cref="Play"/> was called.</summary>
     [NotCloned] public int PlayCount;
@@ -67,6 +72,15 @@ public sealed class ParticleEmitter : Component
     {
         if (particles.Length == 0)
             particles = new Particle[Math.Max(1, Capacity)];
+        var here = Transform.Position;
+        if (MoveWithObject && hasLastPosition && here != lastPosition)
+        {
+            var shift = here - lastPosition;
+            for (int i = 0; i < particles.Length; i++)
+                particles[i].Position += shift;
+        }
+        lastPosition = here;
+        hasLastPosition = true;
         if (Rate > 0f)
         {
             emitDebt += Rate * dt;

@@ -13,6 +13,7 @@ public sealed class Scene
     private readonly List<Component> pendingAwake = [];
     private bool needsCompaction;
     private int building;
+    private bool flushing;
 
     internal Scene(GameRuntime runtime, int index, string name)
     {
@@ -165,14 +166,25 @@ public sealed class Scene
 
     internal void FlushAwake()
     {
-        // a creation hook may create further objects; they wake in the same flush
-        for (int i = 0; i < pendingAwake.Count; i++)
+        // a creation hook may create or clone further objects; they wake later in this same flush,
+        // in creation order, instead of in a nested flush that would wake the pending hooks twice
+        if (flushing)
+            return;
+        flushing = true;
+        try
         {
-            var c = pendingAwake[i];
-            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy)
-                RunAwake(c);
+            for (int i = 0; i < pendingAwake.Count; i++)
+            {
+                var c = pendingAwake[i];
+                if (!c.Awoken && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+                    RunAwake(c);
+            }
+            pendingAwake.Clear();
         }
-        pendingAwake.Clear();
+        finally
+        {
+            flushing = false;
+        }
     }
 
     private void RunAwake(Component c)

@@ -1,9 +1,65 @@
+using System.Collections;
 using Beamwalk.Engine;
 
 namespace Beamwalk.Game;
 
-/// <summary>The level intro: the walker drops onto the board, then input opens.</summary>
+/// <summary>
+/// The level intro: the walker drops onto the board, then input opens. A tutorial overlay, on a
+/// level never cleared or skipped, waits for its control; a level reloaded for a hint skips the drop.
+/// </summary>
 public sealed class StartSequence : Component
 {
+    public const float DropDelay = 0.3f;
+    public const float FallSeconds = 1f;
+
     public GameObject? Tut;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        var core = GameCore.Instance;
+        if (Tut is not null && core is not null && (core.LevelCleared.Length < core.CurrentLevel || core.LevelCleared.Length == 0))
+        {
+            Tut.SetActive(true);
+            return;
+        }
+        if (core is not null && core.Quitter)
+        {
+            var gm = Controller();
+            if (gm is null)
+                return;
+            gm.PlayerAnim.SetTrigger("Landed");
+            gm.Started();
+            return;
+        }
+        StartCoroutine(SpawnCo());
+    }
+
+    /// <summary>Called by the tutorial overlay's control: runs the drop.</summary>
+    public void StartGame() => StartCoroutine(SpawnCo());
+
+    /// <summary>The drop: a short pause, the fall with its sound, the landing, then input opens.</summary>
+    public IEnumerator SpawnCo()
+    {
+        yield return new WaitForSeconds(DropDelay);
+        var gm = Controller();
+        if (gm is null)
+            yield break;
+        gm.PlayerAnim.SetTrigger("Drop");
+        gm.audioSource.PlayOneShot(gm.DropClip, 1f);
+        yield return new WaitForSeconds(FallSeconds);
+        gm = Controller();
+        if (gm is null)
+            yield break;
+        gm.PlayerAnim.SetTrigger("Landed");
+        gm.Started();
+    }
+
+    private GameManager? Controller()
+    {
+        var gm = GameManager.Instance;
+        if (gm is null)
+            Runtime.Log.Warn("the intro has no level controller to open");
+        return gm;
+    }
 }

@@ -3,17 +3,47 @@ using Beamwalk.Engine;
 
 namespace Beamwalk.Game;
 
-/// <summary>The move history of a level, with undo.</summary>
+/// <summary>
+/// The move history of a level. Each move keeps the emitters that were whole when it was made, so an
+/// undo also mends the emitters that the move got broken.
+/// </summary>
 public sealed class GameSteps : Component
 {
     public List<Step> steps = [];
 
+    /// <summary>Records a move of <paramref name="obj"/> from <paramref name="pre"/> to <paramref name="cur"/>; blocks moves and asks for a re-trace.</summary>
     public void Moved(Transform obj, Vector3 pre, Vector3 cur)
     {
-        _ = (obj, pre, cur);
+        var gm = GameManager.Instance!;
+        // taken before the re-trace of this move, so it holds the emitters as they were
+        var lasers = new List<Laser>();
+        foreach (var laser in gm.Lasers)
+        {
+            if (laser.Mesh is not null && !laser.Mesh.IsDestroyed)
+                lasers.Add(laser);
+        }
+        steps.Add(new Step(obj, pre, cur, lasers));
+        gm.CanMove = false;
+        gm.Check = true;
     }
 
+    /// <summary>Reverts the newest move, if any: the piece goes back and the recorded emitters are whole and active again.</summary>
     public void Undo()
     {
+        if (steps.Count == 0)
+            return;
+        var gm = GameManager.Instance!;
+        var last = steps[^1];
+        // the re-trace synchronises the physics world before it traces
+        last.obj.Position = last.pre;
+        foreach (var laser in gm.Lasers.ToArray())
+            laser.IsOn(false);
+        gm.Lasers.Clear();
+        gm.Lasers = [.. last.lasers];
+        foreach (var laser in gm.Lasers)
+            laser.IsOn(true);
+        gm.CanMove = false;
+        gm.Check = true;
+        steps.RemoveAt(steps.Count - 1);
     }
 }

@@ -9,4 +9,13 @@ public sealed class Ground : Component
     public GameObject StartObj = null!;
     public GameObject LineObj = null!;
     public GameObject TurnObj = null!;
+
+    /// <summary>Animation event of the tile: plays the ground sound at half volume.</summary>
+    public void PlayDesClip()
+    {
+        var gm = GameManager.Instance;
+        if (gm is null)
+            return;
+        gm.audioSource.PlayOneShot(gm.GroundClip, 0.5f);
+    }
 }

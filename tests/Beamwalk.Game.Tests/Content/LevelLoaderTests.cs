@@ -56,6 +56,9 @@ public sealed class LevelLoaderTests
     [InlineData("[1, 2]", "file", "one JSON object")]
     [InlineData("{ \"ground\": [\"S.E\"], \"level\": \"one\" }", "level", "expected a whole number")]
     [InlineData("{ \"grund\": [\"S.E\"] }", "grund", "is not a field here")]
+    [InlineData("{ \"ground\": [\"S..E\"], \"parts\": [ { \"kind\": \"portal\", \"pair\": \"a\", \"at\": [1,0], \"facing\": \"east\" } ] }", "parts[0]", "partner")]
+    [InlineData("{ \"ground\": [\"S..E\"], \"parts\": [ { \"kind\": \"target\", \"at\": [1,0], \"raises\": [2,0], \"lowers\": [2,0] } ] }", "parts[0]", "not both")]
+    [InlineData("{ \"ground\": [\"S..E\"], \"parts\": [ { \"kind\": \"splitter\", \"at\": [1,0], \"outlets\": [\"up\"] } ] }", "parts[0].outlets[0]", "not one of")]
     public void A_broken_file_gives_one_error_naming_the_file_and_the_field(string text, string where, string problem)
     {
         var e = Assert.Throws<LevelFileException>(() => BuildOrThrow(text));
@@ -63,6 +66,41 @@ public sealed class LevelLoaderTests
         Assert.Equal(where, e.Where);
         Assert.Contains(problem, e.Problem, StringComparison.Ordinal);
         Assert.StartsWith($"broken.json: {where}: ", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_kind_of_part_reads_from_its_file_and_builds()
+    {
+        const string text = """
+            {
+              "ground": [
+                ".........",
+                ".........",
+                "S_......E"
+              ],
+              "parts": [
+                { "kind": "emitter", "at": [0, 1], "facing": "east" },
+                { "kind": "pass", "at": [1, 1] },
+                { "kind": "turn", "at": [2, 1], "facing": "west" },
+                { "kind": "mirror", "at": [3, 1], "facing": "north" },
+                { "kind": "splitter", "at": [4, 1], "outlets": ["north", "east"] },
+                { "kind": "portal", "pair": "p", "at": [5, 2], "facing": "east" },
+                { "kind": "portal", "pair": "p", "at": [7, 2], "facing": "east" },
+                { "kind": "target", "at": [6, 1], "raises": [1, 0] },
+                { "kind": "target", "at": [8, 1], "facing": "west", "lowers": [7, 0] },
+                { "kind": "sweeper", "name": "sweep", "from": [5, 0], "to": [6, 0], "seconds": 2 }
+              ]
+            }
+            """;
+        var level = LevelLoader.Parse(text, "all.json");
+        using var host = new HeadlessHost();
+        Board board = null!;
+        host.Build(s => board = LevelBuild.Into(s, level));
+        Assert.Equal(Interactable.Type.Turn2, board.At<Interactable>((3, 1)).type);
+        Assert.NotNull(board.At<Splitter>((4, 1)));
+        Assert.Same(board.At<Portal>((7, 2)), board.At<Portal>((5, 2)).Connected);
+        Assert.True(board.Named.ContainsKey("sweep"));
+        host.Step(3);
     }
 
     [Fact]

@@ -5,7 +5,8 @@ namespace Beamwalk.Game.Tests;
 
 public sealed class CycleTests
 {
-    private static BoardSpec Simple() => new BoardSpec(6, 3).Floor().Emitter((0, 1), Facing.East).Blocker((4, 1));
+    // the end cell is walled off, so no path check clears the level under the test
+    private static BoardSpec Simple() => new BoardSpec(6, 3).Floor().Emitter((0, 1), Facing.East).Blocker((4, 1)).Blocker((4, 2)).Blocker((5, 1));
 
     [Fact]
     public void The_first_frame_traces_once_and_nothing_more_runs_until_a_change_is_flagged()

@@ -208,17 +208,18 @@ public sealed class BoardBuilder
     private void BuildWalker(GameManager gm, StartSequence sequence)
     {
         _ = sequence;
+        // the walker's pivot waits where the walk begins, half a unit over the start cell; its body
+        // drops in from high above, facing the camera
         var walker = Scene.Create("Walker");
         walker.Layer = Layers.Decoration;
         walker.Transform.Position = Spec.Start.Rest + new Vector3(0f, 0.5f, 0f);
+        walker.Transform.Rotation = Facing.South.Rotation();
+        WalkerModel.Build(walker, Palette);
         gm.player = walker.AddComponent<Player>();
         gm.PlayerAnim = walker.AddComponent<Animator>();
+        gm.PlayerAnim.Controller = WalkerModel.Controller;
 
-        var sphere = Scene.Create("End sphere");
-        sphere.Layer = Layers.Decoration;
-        sphere.Transform.Position = Spec.End.Rest;
-        Models.Shape(sphere, "Glow", MeshKind.Sphere, Vector3.Zero, new Vector3(0.3f), Palette.EndSphere, lit: false);
-        gm.EndSphere = sphere.Transform;
+        gm.EndSphere = EndSphereModel.Build(Scene, Spec.End);
     }
 
     private GameObject MakeStraightBeamTemplate()

@@ -19,17 +19,24 @@ public sealed record TilePart(Cell Cell, float Top = 1f, string Tag = "") : IBoa
         bool alt = ((Cell.X + Cell.Y) & 1) == 1;
         var material = Cell == b.Spec.Start ? b.Palette.StartCell : Cell == b.Spec.End ? b.Palette.EndCell : alt ? b.Palette.GroundAlt : b.Palette.Ground;
         ground.Base = Models.Shape(tile, "Base", MeshKind.Cube, Vector3.Zero, new Vector3(0.96f, 1f, 0.96f), material);
-        ground.StartObj = Track(tile, "StartObj", b);
-        ground.LineObj = Track(tile, "LineObj", b);
-        ground.TurnObj = Track(tile, "TurnObj", b);
+        ground.StartObj = Track(tile, "StartObj", TrackMeshes.EndSleepers, TrackMeshes.EndRails, b);
+        ground.LineObj = Track(tile, "LineObj", TrackMeshes.LineSleepers, TrackMeshes.LineRails, b);
+        ground.TurnObj = Track(tile, "TurnObj", TrackMeshes.TurnSleepers, TrackMeshes.TurnRails, b);
+        // the tile's own idle bob, until the ending takes it away
+        var bob = tile.AddComponent<Animation>();
+        bob.Clip = TileBob.For(Cell);
+        bob.PlayAutomatically = true;
         b.Board.Tiles[Cell] = tile;
     }
 
-    private static GameObject Track(GameObject tile, string name, BoardBuilder b)
+    private static GameObject Track(GameObject tile, string name, MeshData sleepers, MeshData rails, BoardBuilder b)
     {
-        var o = Models.Shape(tile, name, MeshKind.Cube, new Vector3(0f, 0.52f, 0f), new Vector3(0.3f, 0.04f, 0.3f), b.Palette.Track);
-        o.SetActive(false);
-        return o;
+        var piece = tile.CreateChild(name, new Vector3(0f, TrackMeshes.TopY, 0f));
+        piece.Layer = Layers.Decoration;
+        Models.Mesh(piece, "Sleepers", sleepers, Vector3.Zero, b.Palette.Track);
+        Models.Mesh(piece, "Rails", rails, Vector3.Zero, TrackMeshes.Rail);
+        piece.SetActive(false);
+        return piece;
     }
 }
 

@@ -171,8 +171,13 @@ public static class LevelLoader
     {
         string kind = f.String(f.Required(part, "kind", path), path + ".kind");
         var reader = PartReaders.Find(kind) ?? throw f.Error(path + ".kind", $"'{kind}' is not a kind of part (known: {string.Join(", ", PartReaders.Kinds)})");
-        CheckMembers(part, path, [.. reader.Fields, "kind"], f);
-        return reader.Read(part, path, f);
+        CheckMembers(part, path, [.. reader.Fields, "kind", "piece", "tag"], f);
+        var inner = reader.Read(part, path, f);
+        bool piece = JsonFields.Optional(part, "piece") is { } p && f.Bool(p, path + ".piece");
+        string tag = JsonFields.Optional(part, "tag") is { } t ? f.String(t, path + ".tag") : "";
+        if (!piece && tag.Length > 0)
+            throw f.Error(path + ".tag", "only a piece (\"piece\": true) can need a ground tag");
+        return piece ? new PiecePart(inner, tag) : inner;
     }
 
     private static Dictionary<char, string> ReadTags(JsonElement root, JsonFields f)

@@ -9,9 +9,43 @@ public static class PartReaders
 
     static PartReaders()
     {
-        Add(new PartReader("blocker", ["at"], (e, p, f) => new BlockerPart(f.Cell(f.Required(e, "at", p), p + ".at"))));
-        Add(new PartReader("emitter", ["at", "facing"], (e, p, f) =>
-            new EmitterPart(f.Cell(f.Required(e, "at", p), p + ".at"), f.Facing(f.Required(e, "facing", p), p + ".facing"))));
+        Add(new PartReader("blocker", ["at"], (e, p, f) => new BlockerPart(At(e, p, f))));
+        Add(new PartReader("emitter", ["at", "facing"], (e, p, f) => new EmitterPart(At(e, p, f), Facing(e, p, f))));
+        Add(new PartReader("pass", ["at"], (e, p, f) => new PassPart(At(e, p, f))));
+        Add(new PartReader("turn", ["at", "facing"], (e, p, f) => new TurnPart(At(e, p, f), Facing(e, p, f))));
+        Add(new PartReader("mirror", ["at", "facing"], (e, p, f) => new Turn2Part(At(e, p, f), Facing(e, p, f))));
+        Add(new PartReader("splitter", ["at", "outlets"], (e, p, f) =>
+            new SplitterPart(At(e, p, f), f.Facings(f.Required(e, "outlets", p), p + ".outlets"))));
+        Add(new PartReader("portal", ["pair", "at", "facing"], (e, p, f) =>
+            new PortalPart(f.String(f.Required(e, "pair", p), p + ".pair"), At(e, p, f), Facing(e, p, f))));
+        Add(new PartReader("target", ["at", "facing", "raises", "lowers"], ReadTarget));
+        Add(new PartReader("magnet", ["at", "facing"], (e, p, f) => new MagnetPart(At(e, p, f), Facing(e, p, f))));
+        Add(new PartReader("attracter", ["at", "facing"], (e, p, f) =>
+            new AttracterPart(At(e, p, f), JsonFields.Optional(e, "facing") is { } fa ? f.Facing(fa, p + ".facing") : Game.Facing.North)));
+        Add(new PartReader("sweeper", ["name", "from", "to", "seconds"], (e, p, f) => new TriggerVolumePart(
+            f.String(f.Required(e, "name", p), p + ".name"),
+            f.Cell(f.Required(e, "from", p), p + ".from"),
+            f.Cell(f.Required(e, "to", p), p + ".to"),
+            JsonFields.Optional(e, "seconds") is { } sec ? f.Float(sec, p + ".seconds", 0.05f, 60f) : 1f)));
+    }
+
+    /// <summary>The part's cell, from its "at".</summary>
+    public static Cell At(JsonElement e, string path, JsonFields f) => f.Cell(f.Required(e, "at", path), path + ".at");
+
+    /// <summary>The part's facing, from its "facing".</summary>
+    public static Facing Facing(JsonElement e, string path, JsonFields f) => f.Facing(f.Required(e, "facing", path), path + ".facing");
+
+    private static IBoardPart ReadTarget(JsonElement e, string p, JsonFields f)
+    {
+        var raises = JsonFields.Optional(e, "raises");
+        var lowers = JsonFields.Optional(e, "lowers");
+        if (raises is not null && lowers is not null)
+            throw f.Error(p, "a target drives one thing: give \"raises\" or \"lowers\", not both");
+        TargetDrive? drive = raises is { } r ? TargetDrive.Bridge(f.Cell(r, p + ".raises"))
+            : lowers is { } l ? TargetDrive.SinkingWall(f.Cell(l, p + ".lowers"))
+            : null;
+        var facing = JsonFields.Optional(e, "facing") is { } fa ? f.Facing(fa, p + ".facing") : Game.Facing.North;
+        return new TargetPart(At(e, p, f), facing, drive);
     }
 
     /// <summary>Every kind known, in the order they were added.</summary>

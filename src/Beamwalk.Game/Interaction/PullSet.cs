@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Beamwalk.Game;
+
+/// <summary>A laser a magnet pulled, with its world position before the pull.</summary>
+public readonly record struct PullSet(Laser laser, Vector3 DefaultPos);

@@ -1,0 +1,28 @@
+using Beamwalk.Engine;
+using Beamwalk.Game;
+
+namespace Beamwalk.Game.Tests;
+
+public sealed class PieceBoardTests
+{
+    [Fact]
+    public void A_draggable_turn_dropped_into_the_beam_lights_the_target_and_an_undo_takes_it_out_again()
+    {
+        // the beam runs east along row 1 into a wall; a turn facing west at (2,1) sends it north to the target
+        var spec = new BoardSpec(4, 4).Floor().Emitter((0, 1), Facing.East).Blocker((3, 1))
+            .Piece(new TurnPart((1, 3), Facing.West)).Target((2, 3));
+        using var level = Play.Open(spec);
+        var target = level.At<Target>((2, 3));
+        var turn = level.Piece((1, 3));
+        Assert.Same(target.OffMat, target.meshRenderer.SharedMaterial);
+
+        level.Drag(turn, (2, 1));
+        Assert.Equal(new Cell(2, 1).Rest, turn.Pos());
+        Assert.Same(target.OnMat, target.meshRenderer.SharedMaterial);
+
+        level.Manager.steps.Undo();
+        level.Step();
+        Assert.Equal(new Cell(1, 3).Rest, turn.Pos());
+        Assert.Same(target.OffMat, target.meshRenderer.SharedMaterial);
+    }
+}
