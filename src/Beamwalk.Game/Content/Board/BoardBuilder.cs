@@ -20,6 +20,12 @@ public sealed class BoardBuilder
         Board = new Board(scene, spec);
     }
 
+    /// <summary>
+    /// Beam visuals are laid at the pivot height of the laser, but drawn half a unit above it, where the
+    /// rays that trace them run and the end marker stands: the middle of the pieces they pass.
+    /// </summary>
+    public const float BeamLift = 0.5f;
+
     /// <summary>The longest side a board may have.</summary>
     public const int MaxSide = 40;
 
@@ -227,7 +233,7 @@ public sealed class BoardBuilder
         var t = Scene.Create("S_Beam");
         t.SetActive(false);
         t.Layer = Layers.Decoration;
-        Models.Shape(t, "Glow", MeshKind.Cube, Vector3.Zero, new Vector3(0.12f, 0.12f, 1f), Palette.Beam, lit: false);
+        Models.Shape(t, "Glow", MeshKind.Cube, new Vector3(0f, BeamLift, 0f), new Vector3(0.12f, 0.12f, 1f), Palette.Beam, lit: false);
         return t;
     }
 
@@ -236,7 +242,7 @@ public sealed class BoardBuilder
         var t = Scene.Create("T_Beam");
         t.SetActive(false);
         t.Layer = Layers.Decoration;
-        Models.Mesh(t, "Glow", Models.TurnBeamMesh, Vector3.Zero, Palette.Beam, lit: false);
+        Models.Mesh(t, "Glow", Models.TurnBeamMesh, new Vector3(0f, BeamLift, 0f), Palette.Beam, lit: false);
         return t;
     }
 
