@@ -23,7 +23,7 @@ internal sealed class DemoCatalog : ISceneCatalog
     public void Build(int index, Scene scene)
     {
         var lighting = scene.Runtime.Lighting;
-        lighting.Direction = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.55f));
+        lighting.Direction = Vector3.Normalize(new Vector3(0.5f, -1f, 0.45f));
         lighting.Color = new ColorF(1f, 0.95f, 0.86f);
         lighting.Ambient = new ColorF(0.46f, 0.48f, 0.56f);
 
@@ -44,8 +44,8 @@ internal sealed class DemoCatalog : ISceneCatalog
     private static void BuildBoard(Scene scene)
     {
         var plinth = Mat("plinth", 0.42f, 0.36f, 0.33f);
-        var light = Mat("tile light", 0.9f, 0.86f, 0.78f);
-        var dark = Mat("tile dark", 0.8f, 0.76f, 0.68f);
+        var light = Mat("tile light", 0.94f, 0.88f, 0.76f);
+        var dark = Mat("tile dark", 0.85f, 0.78f, 0.66f);
         Box(scene, "Plinth", new Vector3(2f, -0.25f, 2f), new Vector3(5.8f, 0.5f, 5.8f), plinth);
         for (int x = 0; x < 5; x++)
         {
@@ -70,9 +70,9 @@ internal sealed class DemoCatalog : ISceneCatalog
         Shape(scene, "Lens", MeshKind.Cylinder, new Vector3(0.38f, 1.5f, 1f), new Vector3(0.3f, 0.12f, 0.3f),
             new Material("lens", new ColorF(1f, 0.3f, 0.25f)) { Emission = new ColorF(0.8f, 0.15f, 0.1f) }).Transform.Rotation = Rotation.AngleAxis(90f, Vec.Forward);
         emitter.AddComponent<BoxCollider>();
-        var glow = new Material("beam glow", new ColorF(1f, 0.18f, 0.12f, 0.6f), BlendKind.Additive);
+        var glow = new Material("beam glow", new ColorF(1f, 0.2f, 0.12f, 0.4f), BlendKind.Additive);
         var core = new Material("beam core", new ColorF(1f, 0.55f, 0.5f)) { Emission = new ColorF(0.9f, 0.3f, 0.25f) };
-        Box(scene, "Beam", new Vector3(2.2f, 1.5f, 1f), new Vector3(3.4f, 0.2f, 0.2f), glow).GetComponent<MeshRenderer>()!.Lit = false;
+        Box(scene, "Beam", new Vector3(2.2f, 1.5f, 1f), new Vector3(3.4f, 0.17f, 0.17f), glow).GetComponent<MeshRenderer>()!.Lit = false;
         Box(scene, "Beam core", new Vector3(2.2f, 1.5f, 1f), new Vector3(3.4f, 0.06f, 0.06f), core).GetComponent<MeshRenderer>()!.Lit = false;
 
         var target = Shape(scene, "Target", MeshKind.Cylinder, new Vector3(4f, 1.3f, 1f), new Vector3(0.7f, 0.6f, 0.7f),

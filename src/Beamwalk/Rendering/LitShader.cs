@@ -7,7 +7,7 @@ namespace Beamwalk.Desktop.Rendering;
 /// <summary>Our lit shader and its uniform locations; one material carries it into DrawMesh.</summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int baseColor, emission, cutoff, snow, lit, lightDir, lightColor, ambientColor, viewPos;
+    private readonly int baseColor, emission, cutoff, snow, lit, lightDir, lightColor, ambientColor, viewPos, lightVP, shadowOn, shadowTexel;
     private Raylib_cs.Material material;
 
     public LitShader()
@@ -24,6 +24,10 @@ internal sealed class LitShader : IDisposable
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
         viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
+        shadowOn = Raylib.GetShaderLocation(Shader, "shadowOn");
+        shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "shadowMap"), ShadowMap.Slot, ShaderUniformDataType.Int);
         material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
     }
@@ -41,6 +45,16 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, lightColor, Rgb(lighting.Color), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientColor, Rgb(lighting.Ambient), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, viewPos, raylibViewPosition, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Turns the shadow lookup on with the light's view-projection and the map's texel size in texture units, or off.</summary>
+    public void SetShadow(bool on, Matrix4x4 lightViewProjection, float texel)
+    {
+        Raylib.SetShaderValue(Shader, shadowOn, on ? 1f : 0f, ShaderUniformDataType.Float);
+        if (!on)
+            return;
+        Raylib.SetShaderValueMatrix(Shader, lightVP, lightViewProjection);
+        Raylib.SetShaderValue(Shader, shadowTexel, texel, ShaderUniformDataType.Float);
     }
 
     /// <summary>Sets the surface of the next draw.</summary>

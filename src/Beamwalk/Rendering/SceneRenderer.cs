@@ -12,12 +12,22 @@ internal sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader shader;
     private readonly MeshLibrary meshes;
+    private readonly ShadowMap shadows;
 
-    public SceneRenderer(ILog log)
+    public SceneRenderer(ILog log, bool withShadows = true)
     {
         shader = new LitShader();
         meshes = new MeshLibrary(log);
+        shadows = new ShadowMap(ShadowMapSize);
+        Shadows = withShadows && shadows.IsReady;
+        if (withShadows && !shadows.IsReady)
+            log.Warn("shadows are off: this GPU cannot render depth into a texture");
     }
+
+    /// <summary>Whether the board casts shadows.</summary>
+    public bool Shadows { get; set; }
+
+    private const int ShadowMapSize = 2048;
 
     /// <summary>What was collected for the last frame.</summary>
     public FrameContents Contents { get; } = new();
@@ -36,10 +46,14 @@ internal sealed class SceneRenderer : IDisposable
         if (cam is null)
             return;
 
+        bool shadowed = Shadows && shadows.Render(Contents.Opaque, meshes, runtime.Lighting);
         var rlCam = Handedness.ToRaylib(cam);
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         Raylib.BeginMode3D(rlCam);
         shader.SetFrame(runtime.Lighting, rlCam.Position);
+        shader.SetShadow(shadowed, shadows.LightViewProjection, 1f / ShadowMapSize);
+        if (shadowed)
+            shadows.Bind();
 
         foreach (var item in Contents.Opaque)
             DrawItem(item, opaque: true);
@@ -63,12 +77,15 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.EndBlendMode();
         }
 
+        if (shadowed)
+            shadows.Unbind();
         DrawParticles();
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
+        shadows.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }
@@ -98,7 +115,6 @@ internal sealed class SceneRenderer : IDisposable
         if (Contents.Emitters.Count == 0)
             return;
         Rlgl.DisableDepthMask();
-        Raylib.BeginBlendMode(BlendMode.Additive);
         foreach (var emitter in Contents.Emitters)
         {
             foreach (ref readonly var p in emitter.Particles)
@@ -112,7 +128,6 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
-        Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
     }
 

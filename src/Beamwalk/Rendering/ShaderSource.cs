@@ -36,7 +36,33 @@ internal static class ShaderSource
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPos;
+        uniform mat4 lightVP;
+        uniform sampler2D shadowMap;
+        uniform float shadowOn;
+        uniform float shadowTexel;
         out vec4 finalColor;
+
+        // how much of the light reaches this fragment: 3 x 3 samples of the shadow map soften the edge
+        float lightReaching(float ndl)
+        {
+            if (shadowOn < 0.5)
+                return 1.0;
+            vec4 p = lightVP * vec4(fragPosition, 1.0);
+            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0)
+                return 1.0;
+            float bias = 0.0004 + 0.0012 * (1.0 - clamp(ndl, 0.0, 1.0));
+            float sum = 0.0;
+            for (int x = -1; x <= 1; x++)
+            {
+                for (int y = -1; y <= 1; y++)
+                {
+                    float d = texture(shadowMap, c.xy + vec2(x, y) * shadowTexel * 1.6).r;
+                    sum += c.z - bias > d ? 0.0 : 1.0;
+                }
+            }
+            return sum / 9.0;
+        }
 
         float hash(vec3 p)
         {
@@ -76,13 +102,14 @@ internal static class ShaderSource
             if (lit > 0.5)
             {
                 float ndl = dot(N, lightDir);
-                float direct = mix(max(ndl, 0.0), max((ndl + 0.4) / 1.4, 0.0), 0.4);
+                float reach = lightReaching(ndl);
+                float direct = mix(max(ndl, 0.0), max((ndl + 0.4) / 1.4, 0.0), 0.4) * mix(0.06, 1.0, reach);
                 vec3 sky = ambientColor * vec3(1.04, 1.07, 1.14);
                 vec3 ground = ambientColor * vec3(0.78, 0.72, 0.66);
                 vec3 ambient = mix(ground, sky, N.y * 0.5 + 0.5);
                 vec3 V = normalize(viewPos - fragPosition);
                 vec3 H = normalize(lightDir + V);
-                float spec = pow(max(dot(N, H), 0.0), 40.0) * 0.14 * step(0.0, ndl);
+                float spec = pow(max(dot(N, H), 0.0), 40.0) * 0.14 * step(0.0, ndl) * reach;
                 float rim = pow(1.0 - max(dot(N, V), 0.0), 4.0) * 0.06;
                 color = albedo * (ambient * 0.9 + lightColor * direct * 0.72) + lightColor * spec + vec3(rim);
             }
