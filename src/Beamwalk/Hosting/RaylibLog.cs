@@ -28,6 +28,9 @@ internal static unsafe class RaylibLog
             if (log is null || level < (int)TraceLogLevel.Warning)
                 return;
             string message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
+            // the audio device says once itself that the game runs silent
+            if (message.StartsWith("AUDIO: Failed to initialize", StringComparison.Ordinal))
+                return;
             log.Write(level >= (int)TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, "raylib: " + message);
         }
         catch (Exception)
