@@ -26,6 +26,8 @@ internal sealed class DesktopHost(LaunchOptions options, ILog log)
             return 2;
         }
         RaylibLog.Install(log);
+        // what needs no window is made on another thread while the window opens
+        var early = Task.Run(() => EarlyStart.Prepare(scenes, log, options));
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.Uncapped)
             flags |= ConfigFlags.VSyncHint;
@@ -34,12 +36,14 @@ internal sealed class DesktopHost(LaunchOptions options, ILog log)
         if (!Raylib.IsWindowReady())
         {
             log.Error("the window could not be opened (is OpenGL 3.3 available?)");
+            Finish(early)?.Dispose();
             return 3;
         }
         try
         {
             PrepareWindow();
-            return RunOpenWindow(scenes);
+            using var prepared = Finish(early);
+            return prepared is null ? 1 : RunOpenWindow(prepared);
         }
         catch (Exception e)
         {
@@ -71,25 +75,28 @@ internal sealed class DesktopHost(LaunchOptions options, ILog log)
         }
     }
 
-    private int RunOpenWindow(ISceneCatalog scenes)
+    private EarlyStart? Finish(Task<EarlyStart> early)
     {
-        using var audio = new RaylibAudioDevice(log);
-        using var http = new HttpFormTransport();
+        try
+        {
+            // a plain wait: the frame loop must stay on the window's thread
+            return early.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            log.Error($"the game could not start: {e}");
+            return null;
+        }
+    }
+
+    private int RunOpenWindow(EarlyStart prepared)
+    {
+        var runtime = prepared.Runtime;
+        var shake = prepared.Shake;
         using var renderer = new SceneRenderer(log);
-        using var ui = new UiRenderer(log);
-        var shake = new CameraShake();
+        using var ui = new UiRenderer(new FontLibrary(prepared.Fonts, log));
         var input = new RaylibInput();
         var pause = new PauseTracker();
-        using var runtime = new GameRuntime(new RuntimeOptions
-        {
-            Scenes = scenes,
-            Log = log,
-            Audio = audio,
-            Preferences = new PreferenceStore(UserFolders.Config(), log),
-            FormTransport = http,
-            Vibrator = shake,
-        });
-        runtime.LoadScene(0);
 
         var pacer = new FramePacer(options.Uncapped ? 0 : RefreshRate());
         bool capture = options.ScreenshotPath is not null;

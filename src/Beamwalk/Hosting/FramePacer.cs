@@ -21,6 +21,8 @@ internal sealed class FramePacer
     {
         interval = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0.0;
         pollEvery = pollInterval;
+        // the first frame is due at once
+        frameStart = -interval;
     }
 
     /// <summary>Seconds since the pacer started.</summary>

@@ -4,23 +4,28 @@ using Beamwalk.Engine;
 namespace Beamwalk.Desktop.Rendering;
 
 /// <summary>The interface fonts: a regular and a bold system font, or Raylib's own font when none is found.</summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed unsafe class FontLibrary : IDisposable
 {
-    // glyphs are rendered large once and scaled down through mipmaps, so any size stays smooth
-    private const int AtlasSize = 64;
     private readonly List<Font> owned = [];
 
-    public FontLibrary(ILog log)
+    /// <summary>Finds and rasterizes the system fonts; needs no window, so it can run while one opens.</summary>
+    public static (FontRaster? Regular, FontRaster? Bold) Prepare()
     {
         var folders = FontLocator.SystemFolders().ToList();
-        string? regular = FontLocator.Find(folders, FontLocator.RegularNames);
-        string? bold = FontLocator.Find(folders, FontLocator.BoldNames);
-        Regular = Load(regular) ?? Raylib.GetFontDefault();
-        Bold = Load(bold) ?? Regular;
-        if (regular is null)
+        var regular = FontRaster.Rasterize(FontLocator.Find(folders, FontLocator.RegularNames));
+        var bold = FontRaster.Rasterize(FontLocator.Find(folders, FontLocator.BoldNames));
+        return (regular, bold);
+    }
+
+    /// <summary>Uploads prepared fonts; call on the window's thread.</summary>
+    public FontLibrary((FontRaster? Regular, FontRaster? Bold) prepared, ILog log)
+    {
+        Regular = Upload(prepared.Regular) ?? Raylib.GetFontDefault();
+        Bold = Upload(prepared.Bold) ?? Regular;
+        if (prepared.Regular is null)
             log.Warn("no system font found; text uses Raylib's built-in font");
         else
-            log.Info($"interface font: {Path.GetFileName(regular)}");
+            log.Info($"interface font: {Path.GetFileName(prepared.Regular.Path)}");
     }
 
     public Font Regular { get; }
@@ -34,32 +39,24 @@ internal sealed class FontLibrary : IDisposable
         owned.Clear();
     }
 
-    private Font? Load(string? path)
+    private Font? Upload(FontRaster? raster)
     {
-        if (path is null)
+        if (raster is null)
             return null;
-        var font = Raylib.LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
-            return null;
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // the atlas carries its mipmaps, made on the processor beforehand
+        var texture = Raylib.LoadTextureFromImage(raster.Atlas);
+        Raylib.UnloadImage(raster.Atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var font = new Font
+        {
+            BaseSize = FontRaster.Size,
+            GlyphCount = FontRaster.GlyphCount,
+            GlyphPadding = FontRaster.GlyphPadding,
+            Texture = texture,
+            Recs = raster.Recs,
+            Glyphs = raster.Glyphs,
+        };
         owned.Add(font);
         return font;
-    }
-
-    // printable ASCII, Latin-1 and a few signs the interface may use
-    private static readonly int[] Codepoints = BuildCodepoints();
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++)
-            list.Add(c);
-        for (int c = 160; c < 256; c++)
-            list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2713, 0x00D7, 0x20AC]);
-        return [.. list.Distinct()];
     }
 }

@@ -10,7 +10,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly FontLibrary fonts;
     private readonly TextCache text = new();
 
-    public UiRenderer(ILog log) => fonts = new FontLibrary(log);
+    public UiRenderer(FontLibrary fonts) => this.fonts = fonts;
 
     public void Draw(IReadOnlyList<UiElement> widgets, float uiScale)
     {
@@ -44,6 +44,9 @@ internal sealed unsafe class UiRenderer : IDisposable
     }
 
     public void Dispose() => fonts.Dispose();
+
+    /// <summary>A renderer with the system fonts found and loaded now.</summary>
+    public static UiRenderer WithSystemFonts(ILog log) => new(new FontLibrary(FontLibrary.Prepare(), log));
 
     private static void DrawPanel(UiPanel p, float alpha, float scale)
     {
