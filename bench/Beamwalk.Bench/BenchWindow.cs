@@ -64,6 +64,13 @@ internal sealed class BenchWindow : IDisposable
 
     public int MeshCount { get; }
 
+    /// <summary>Whether the board draws its shadows.</summary>
+    public bool Shadows
+    {
+        get => renderer.Shadows;
+        set => renderer.Shadows = value;
+    }
+
     public int ParticleCount { get; }
 
     /// <summary>One frame of the game: the engine's frame, the board, the widgets.</summary>
@@ -81,6 +88,7 @@ internal sealed class BenchWindow : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.DrawRectangleGradientV(0, 0, 1280, 720, Color.SkyBlue, Color.Beige);
         Raylib.BeginMode3D(bareCamera);
         for (int i = 0; i < bareMeshes.Length; i++)
             Raylib.DrawMesh(bareMeshes[i], bareMaterial, bareMatrices[i]);

@@ -13,3 +13,11 @@ internal sealed class FarToNear : IComparer<DrawItem>
 
     public int Compare(DrawItem x, DrawItem y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
 }
+
+/// <summary>Sorts opaque items from near to far, so the depth test rejects hidden fragments before they are shaded.</summary>
+internal sealed class NearToFar : IComparer<DrawItem>
+{
+    public static readonly NearToFar Instance = new();
+
+    public int Compare(DrawItem x, DrawItem y) => x.DistanceSquared.CompareTo(y.DistanceSquared);
+}

@@ -64,6 +64,7 @@ internal sealed class FrameContents
             if (sceneSky is not null)
                 Sky = sceneSky;
         }
+        Opaque.Sort(NearToFar.Instance);
         Transparent.Sort(FarToNear.Instance);
     }
 

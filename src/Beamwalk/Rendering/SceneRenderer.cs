@@ -27,7 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Whether the board casts shadows.</summary>
     public bool Shadows { get; set; }
 
-    private const int ShadowMapSize = 2048;
+    private const int ShadowMapSize = 1024;
 
     /// <summary>What was collected for the last frame.</summary>
     public FrameContents Contents { get; } = new();

@@ -42,26 +42,25 @@ internal static class ShaderSource
         uniform float shadowTexel;
         out vec4 finalColor;
 
-        // how much of the light reaches this fragment: 3 x 3 samples of the shadow map soften the edge
+        // how much of the light reaches this fragment, from the shadow map
         float lightReaching(float ndl)
         {
-            if (shadowOn < 0.5)
+            // faces turned away get no direct light anyway
+            if (shadowOn < 0.5 || ndl < -0.4)
                 return 1.0;
             vec4 p = lightVP * vec4(fragPosition, 1.0);
             vec3 c = p.xyz / p.w * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0)
                 return 1.0;
             float bias = 0.0004 + 0.0012 * (1.0 - clamp(ndl, 0.0, 1.0));
+            // four taps half a texel off the centre blend into a soft edge at a quarter of the cost of nine
             float sum = 0.0;
-            for (int x = -1; x <= 1; x++)
-            {
-                for (int y = -1; y <= 1; y++)
-                {
-                    float d = texture(shadowMap, c.xy + vec2(x, y) * shadowTexel * 1.6).r;
-                    sum += c.z - bias > d ? 0.0 : 1.0;
-                }
-            }
-            return sum / 9.0;
+            vec2 o = vec2(shadowTexel * 0.75);
+            sum += c.z - bias > texture(shadowMap, c.xy + vec2(-o.x, -o.y)).r ? 0.0 : 1.0;
+            sum += c.z - bias > texture(shadowMap, c.xy + vec2(o.x, -o.y)).r ? 0.0 : 1.0;
+            sum += c.z - bias > texture(shadowMap, c.xy + vec2(-o.x, o.y)).r ? 0.0 : 1.0;
+            sum += c.z - bias > texture(shadowMap, c.xy + vec2(o.x, o.y)).r ? 0.0 : 1.0;
+            return sum * 0.25;
         }
 
         float hash(vec3 p)
@@ -110,7 +109,8 @@ internal static class ShaderSource
                 vec3 V = normalize(viewPos - fragPosition);
                 vec3 H = normalize(lightDir + V);
                 float spec = pow(max(dot(N, H), 0.0), 40.0) * 0.14 * step(0.0, ndl) * reach;
-                float rim = pow(1.0 - max(dot(N, V), 0.0), 4.0) * 0.06;
+                float rim = 1.0 - max(dot(N, V), 0.0);
+                rim = rim * rim * rim * rim * 0.06;
                 color = albedo * (ambient * 0.9 + lightColor * direct * 0.72) + lightColor * spec + vec3(rim);
             }
             if (cutoff > 0.0)
@@ -122,7 +122,7 @@ internal static class ShaderSource
             // a soft shoulder instead of a hard clip: bright tiles keep their shading, glows saturate gently
             color += emission;
             vec3 over = max(color - vec3(0.72), vec3(0.0));
-            color = min(color, vec3(0.72)) + 0.28 * (vec3(1.0) - exp(-over / 0.28));
+            color = min(color, vec3(0.72)) + over / (vec3(1.0) + over / 0.28);
             finalColor = vec4(color, baseColor.a);
         }
         """;
