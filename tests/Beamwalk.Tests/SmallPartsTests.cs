@@ -37,9 +37,11 @@ public class SmallPartsTests
     {
         if (!OperatingSystem.IsLinux())
             return;
-        Assert.Contains("DISPLAY", DisplayCheck.Problem(_ => null));
-        Assert.Contains("WAYLAND", DisplayCheck.Problem(n => n == "WAYLAND_DISPLAY" ? "wayland-0" : null));
-        Assert.Null(DisplayCheck.Problem(n => n == "DISPLAY" ? ":0" : null));
+        static string? Reached(string display) => null;
+        Assert.Contains("DISPLAY", DisplayCheck.Problem(_ => null, Reached));
+        Assert.Contains("WAYLAND", DisplayCheck.Problem(n => n == "WAYLAND_DISPLAY" ? "wayland-0" : null, Reached));
+        Assert.Null(DisplayCheck.Problem(n => n == "DISPLAY" ? ":0" : null, Reached));
+        Assert.Equal("down", DisplayCheck.Problem(n => n == "DISPLAY" ? ":7" : null, _ => "down"));
     }
 
     [Fact]
@@ -55,6 +57,29 @@ public class SmallPartsTests
         Assert.False(p.Update(away: false, 0.1f));
         Assert.True(p.Update(away: false, 0.1f));
         Assert.False(p.Paused);
+    }
+
+    [Fact]
+    public void A_vibration_shakes_the_drawn_camera_for_a_quarter_second_and_then_stops()
+    {
+        using var host = new Beamwalk.Engine.HeadlessHost();
+        Beamwalk.Engine.Camera cam = null!;
+        host.Build(s => cam = s.Create("cam").AddComponent<Beamwalk.Engine.Camera>());
+        var shake = new CameraShake();
+        shake.Apply(cam, 1f / 60f);
+        Assert.Equal(System.Numerics.Vector3.Zero, cam.ShakeOffset);
+        shake.Vibrate();
+        float most = 0f;
+        for (int i = 0; i < 10; i++)
+        {
+            shake.Apply(cam, 1f / 60f);
+            most = MathF.Max(most, cam.ShakeOffset.Length());
+        }
+        Assert.InRange(most, 0.005f, CameraShake.Amplitude * 1.5f);
+        for (int i = 0; i < 20; i++)
+            shake.Apply(cam, 1f / 60f);
+        Assert.Equal(System.Numerics.Vector3.Zero, cam.ShakeOffset);
+        Assert.Equal(System.Numerics.Vector3.Zero, cam.Transform.Position); // the camera itself never moves
     }
 
     [Fact]

@@ -4,7 +4,8 @@ namespace Beamwalk.Tests;
 
 /// <summary>
 /// An X display for window tests: our own Xvfb (with openbox, so windows close politely) when Xvfb is
-/// installed, else none, and the tests that need one are skipped with the reason.
+/// installed, else the desktop's own display when there is one, else none, and the tests that need
+/// one are skipped with the reason.
 /// </summary>
 public sealed class VirtualScreen : IDisposable
 {
@@ -21,7 +22,15 @@ public sealed class VirtualScreen : IDisposable
         string? server = Tools.Find("Xvfb");
         if (server is null)
         {
-            Problem = "Xvfb is not installed (apt-get install xvfb openbox wmctrl xdotool)";
+            // no virtual screen to be had: a desktop's own display will do, windows and all
+            string? own = Environment.GetEnvironmentVariable("DISPLAY");
+            if (!string.IsNullOrEmpty(own))
+            {
+                Display = own;
+                HasWindowManager = Tools.Find("wmctrl") is not null;
+                return;
+            }
+            Problem = "no DISPLAY and Xvfb is not installed (apt-get install xvfb openbox wmctrl xdotool)";
             return;
         }
         // -displayfd prints the display number it picked, so parallel runs never collide

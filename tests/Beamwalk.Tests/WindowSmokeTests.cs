@@ -72,14 +72,16 @@ public class WindowSmokeTests(VirtualScreen screen)
         Assert.Equal(0, game.Process.ExitCode);
     }
 
-    [SkippableFact]
-    public void Without_a_display_the_game_says_so_and_fails_without_crashing()
+    [SkippableTheory]
+    [InlineData(null, "no display")]
+    [InlineData(":4999", "cannot be reached")]
+    public void Without_a_display_the_game_says_so_and_fails_without_crashing(string? display, string message)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the display check is for X11 desktops");
-        using var game = Tools.StartGame(display: null, "");
+        using var game = Tools.StartGame(display, "");
         Assert.True(game.Exit(Patience));
-        Assert.Equal(2, game.Process.ExitCode);
-        Assert.Contains("no display", game.Log, StringComparison.Ordinal);
+        Assert.True(game.Process.ExitCode == 2, $"exit code {game.Process.ExitCode}\n{game.Log}");
+        Assert.Contains(message, game.Log, StringComparison.Ordinal);
     }
 
     private static Vector2 PlayButtonCentre()

@@ -103,9 +103,10 @@ internal sealed class DesktopHost(LaunchOptions options, ILog log)
         bool fixedStep = options.Frames > 0;
         string? screenshotNext = null;
         long frames = 0;
+        Action poll = input.Poll; // made once: the loop allocates nothing per frame
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
-            float dt = pacer.WaitForNextFrame(input.Poll);
+            float dt = pacer.WaitForNextFrame(poll);
             // counted runs (smoke tests, screenshots) step a fixed time, so they show the same frame each run
             if (fixedStep)
                 dt = FixedStep;

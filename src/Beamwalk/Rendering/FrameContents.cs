@@ -64,8 +64,8 @@ internal sealed class FrameContents
             if (sceneSky is not null)
                 Sky = sceneSky;
         }
-        Opaque.Sort(NearToFar.Instance);
-        Transparent.Sort(FarToNear.Instance);
+        Opaque.Sort(DrawItem.NearToFar);
+        Transparent.Sort(DrawItem.FarToNear);
     }
 
     private void Add(MeshRenderer r, Vector3 eye)
