@@ -31,6 +31,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     private readonly uint depthTexture;
     private readonly Shader depthShader;
     private Raylib_cs.Material depthMaterial;
+    private readonly List<(Mesh Mesh, Matrix4x4 Model)> lastCasters = new(512);
+    private Vector3 lastLight;
+    private bool hasLast;
 
     public ShadowMap(int size = 2048)
     {
@@ -54,11 +57,19 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>World units one shadow texel covers in the last pass, for the shader's bias.</summary>
     public float TexelSize { get; private set; }
 
-    /// <summary>Draws the shadow casters into the depth texture; returns false when nothing casts.</summary>
+    /// <summary>
+    /// Draws the shadow casters into the depth texture; returns false when nothing casts. A board at
+    /// rest (the same casters where they were, the same light) keeps last frame's map.
+    /// </summary>
     public bool Render(List<DrawItem> opaque, MeshLibrary meshes, SceneLighting lighting)
     {
         if (!IsReady || !Bounds(opaque, out var center, out float radius))
+        {
+            hasLast = false;
             return false;
+        }
+        if (Unchanged(opaque, meshes, lighting.Direction))
+            return true;
         var dir = Handedness.ToRaylib(Vector3.Normalize(lighting.Direction));
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var camera = new Camera3D
@@ -116,6 +127,33 @@ internal sealed unsafe class ShadowMap : IDisposable
         Raylib.UnloadShader(depthShader);
         // unloading the framebuffer frees its depth attachment too
         Rlgl.UnloadFramebuffer(framebuffer);
+    }
+
+    private bool Unchanged(List<DrawItem> opaque, MeshLibrary meshes, Vector3 light)
+    {
+        bool same = hasLast && light == lastLight;
+        int n = 0;
+        foreach (var item in opaque)
+        {
+            if (!item.Renderer.Lit || !meshes.TryGet(item.Renderer, out var mesh))
+                continue;
+            if (same && (n >= lastCasters.Count || lastCasters[n].Mesh.VaoId != mesh.VaoId || lastCasters[n].Model != item.Model))
+                same = false;
+            if (!same)
+            {
+                if (n < lastCasters.Count)
+                    lastCasters[n] = (mesh, item.Model);
+                else
+                    lastCasters.Add((mesh, item.Model));
+            }
+            n++;
+        }
+        same &= n == lastCasters.Count;
+        if (lastCasters.Count > n)
+            lastCasters.RemoveRange(n, lastCasters.Count - n);
+        lastLight = light;
+        hasLast = true;
+        return same;
     }
 
     private static bool Bounds(List<DrawItem> opaque, out Vector3 center, out float radius)
