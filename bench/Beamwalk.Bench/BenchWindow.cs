@@ -46,8 +46,8 @@ internal sealed class BenchWindow : IDisposable
         var shapes = new Dictionary<MeshKind, Mesh>
         {
             [MeshKind.Cube] = Raylib.GenMeshCube(1, 1, 1),
-            [MeshKind.Sphere] = Raylib.GenMeshSphere(0.5f, 20, 28),
-            [MeshKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, 28),
+            [MeshKind.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24),
+            [MeshKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, 24),
             [MeshKind.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1),
             [MeshKind.Custom] = Raylib.GenMeshCube(1, 1, 1),
         };
@@ -63,6 +63,22 @@ internal sealed class BenchWindow : IDisposable
     }
 
     public int MeshCount { get; }
+
+    /// <summary>
+    /// Stops the demo's spinning crate, the one shadow caster that moves, so the board is at rest as a
+    /// puzzle mostly is between moves (particles and the dissolve keep going).
+    /// </summary>
+    public void Rest()
+    {
+        foreach (var scene in runtime.LoadedScenes)
+        {
+            foreach (var o in scene.Objects)
+            {
+                if (o.GetComponent<DemoMotion>() is { } motion)
+                    motion.Spinning = null;
+            }
+        }
+    }
 
     /// <summary>Whether the board draws its shadows.</summary>
     public bool Shadows

@@ -20,3 +20,26 @@ public class FrameBenchmarks
     [Benchmark]
     public void DemoBoardFrame() => window!.GameFrame();
 }
+
+/// <summary>The same, with the board at rest between moves: no shadow caster moves, so the shadow map is kept.</summary>
+[MemoryDiagnoser]
+public class FrameAtRestBenchmarks
+{
+    private BenchWindow? window;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        window = new BenchWindow();
+        window.Rest();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => window?.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void BareRaylibFrame() => window!.BareFrame();
+
+    [Benchmark]
+    public void DemoBoardFrameAtRest() => window!.GameFrame();
+}

@@ -14,8 +14,11 @@ internal static class FrameHarness
         double flat = Time(w.GameFrame, frames);
         w.Shadows = true;
         double bare2 = Time(w.BareFrame, frames);
+        w.Rest();
+        double rest = Time(w.GameFrame, frames);
         double b = (bare + bare2) / 2;
-        Console.WriteLine($"{w.MeshCount} meshes, {w.ParticleCount} particles; ms per frame: bare {b:F2}, board {game:F2} (ratio {game / b:F2}), board without shadows {flat:F2} (ratio {flat / b:F2})");
+        Console.WriteLine($"{w.MeshCount} meshes, {w.ParticleCount} particles; ms per frame: bare {b:F2}, board {game:F2} (ratio {game / b:F2}), "
+            + $"board without shadows {flat:F2} (ratio {flat / b:F2}), board at rest {rest:F2} (ratio {rest / b:F2})");
         return 0;
     }
 

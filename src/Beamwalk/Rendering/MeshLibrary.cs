@@ -16,8 +16,8 @@ internal sealed unsafe class MeshLibrary : IDisposable
     {
         this.log = log;
         shapes[(int)MeshKind.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
-        shapes[(int)MeshKind.Sphere] = Raylib.GenMeshSphere(0.5f, 20, 28);
-        shapes[(int)MeshKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 28);
+        shapes[(int)MeshKind.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
+        shapes[(int)MeshKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 24);
         shapes[(int)MeshKind.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
     }
 
