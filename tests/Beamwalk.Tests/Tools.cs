@@ -62,7 +62,7 @@ internal static class Tools
     }
 
     /// <summary>Starts the built game with <paramref name="args"/>, its log collected, preferences kept in a temporary folder.</summary>
-    public static GameProcess StartGame(string? display, string args)
+    public static GameProcess StartGame(string? display, string args, string? home = null)
     {
         string dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var psi = new ProcessStartInfo(dotnet, $"\"{GameDll()}\" {args}")
@@ -77,6 +77,8 @@ internal static class Tools
             psi.Environment["DISPLAY"] = display;
         string config = Path.Combine(Path.GetTempPath(), "beamwalk-window-test-" + Guid.NewGuid().ToString("N"));
         psi.Environment["XDG_CONFIG_HOME"] = config;
+        if (home is not null)
+            psi.Environment["HOME"] = home;
         return new GameProcess(Process.Start(psi)!, config);
     }
 }

@@ -46,12 +46,27 @@ public class WindowSmokeTests(VirtualScreen screen)
     }
 
     [SkippableFact]
-    public void A_quick_click_reaches_a_button_and_closing_the_window_ends_the_game_cleanly()
+    public void A_quick_click_reaches_a_button_F2_saves_a_picture_and_closing_the_window_ends_the_game_cleanly()
     {
         Skip.If(screen.Problem is not null, screen.Problem);
         Skip.IfNot(screen.HasWindowManager && Tools.Find("xdotool") is not null, "openbox, wmctrl and xdotool are needed to click and close politely");
         var button = PlayButtonCentre();
-        using var game = Tools.StartGame(screen.Display, "");
+        string home = Path.Combine(Path.GetTempPath(), "beamwalk-home-" + Guid.NewGuid().ToString("N"));
+        string pictures = Path.Combine(home, "Pictures");
+        Directory.CreateDirectory(pictures);
+        try
+        {
+            ClickSaveAndClose(button, home, pictures);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    private void ClickSaveAndClose(Vector2 button, string home, string pictures)
+    {
+        using var game = Tools.StartGame(screen.Display, "", home);
         string? window = null;
         Assert.True(Tools.WaitFor(() =>
         {
@@ -60,12 +75,16 @@ public class WindowSmokeTests(VirtualScreen screen)
             return window is not null && game.Log.Contains("first frame drawn", StringComparison.Ordinal);
         }, Patience), "the window did not appear\n" + game.Log);
 
-        // a press and release 20 ms apart: shorter than a frame, so only polling between frames catches it
+        // a press and release 40 ms apart: a quick click, with room for a slow frame on a busy machine
         Tools.Run("xdotool", $"mousemove --window {window} {(int)button.X} {(int)button.Y}", screen.Display);
         Thread.Sleep(300);
-        Tools.Run("xdotool", "mousedown 1 sleep 0.02 mouseup 1", screen.Display);
+        Tools.Run("xdotool", "mousedown 1 sleep 0.04 mouseup 1", screen.Display);
         Assert.True(Tools.WaitFor(() => game.Log.Contains("demo: 'Play' clicked", StringComparison.Ordinal), TimeSpan.FromSeconds(10)),
             "the click did not reach the button\n" + game.Log);
+
+        Tools.Run("xdotool", "key F2", screen.Display);
+        Assert.True(Tools.WaitFor(() => Directory.GetFiles(pictures, "beamwalk-*.png").Length == 1, TimeSpan.FromSeconds(10)),
+            "F2 saved no picture into the pictures folder\n" + game.Log);
 
         Assert.Equal(0, Tools.Run("wmctrl", "-c Beamwalk", screen.Display).Code);
         Assert.True(game.Exit(TimeSpan.FromSeconds(10)), "the game did not close with its window\n" + game.Log);

@@ -104,7 +104,7 @@ internal sealed class DesktopHost(LaunchOptions options, ILog log)
         string? screenshotNext = null;
         long frames = 0;
         Action poll = input.Poll; // made once: the loop allocates nothing per frame
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        while (!input.CloseRequested && !runtime.QuitRequested)
         {
             float dt = pacer.WaitForNextFrame(poll);
             // counted runs (smoke tests, screenshots) step a fixed time, so they show the same frame each run

@@ -11,6 +11,12 @@ internal sealed class RaylibInput
     /// <summary>The collector the samples go to.</summary>
     public InputCollector Collector { get; } = new();
 
+    /// <summary>
+    /// The window was asked to close at some poll. Raylib's own flag holds only what the last poll saw,
+    /// so with several polls a frame it is latched here, or a close could be missed.
+    /// </summary>
+    public bool CloseRequested { get; private set; }
+
     /// <summary>Polls the window's events and samples them.</summary>
     public void Poll()
     {
@@ -21,6 +27,8 @@ internal sealed class RaylibInput
     /// <summary>Samples the state left by the poll that just ran (EndDrawing polls too).</summary>
     public void Sample()
     {
+        if (Raylib.WindowShouldClose())
+            CloseRequested = true;
         Collector.SamplePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         // raylib queues keys that went down during the poll, even when they are up again already
         for (int guard = 0; guard < 32; guard++)
