@@ -19,7 +19,7 @@ internal static class Program
             log.Error(e.Message);
             return 2;
         }
-        return new DesktopHost(options, log).Run(Scenes(log));
+        return new DesktopHost(options, log).Run(options.Demo ? new DemoCatalog() : Scenes(log));
     }
 
     // the one place that picks the game's scenes

@@ -20,6 +20,9 @@ internal sealed record LaunchOptions
     /// <summary>Frames run as fast as they can, without vsync or pacing (benchmarks).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Show the demo board instead of the game (window tests and benchmarks).</summary>
+    public bool Demo { get; init; }
+
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message when they are wrong.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -48,8 +51,11 @@ internal sealed record LaunchOptions
                 case "--uncapped":
                     o = o with { Uncapped = true };
                     break;
+                case "--demo":
+                    o = o with { Demo = true };
+                    break;
                 default:
-                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped)");
+                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped, --demo)");
             }
         }
         if (o.ScreenshotPath is not null && o.Frames == 0)
