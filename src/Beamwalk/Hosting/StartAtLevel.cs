@@ -10,14 +10,20 @@ internal sealed class StartAtLevel(ISceneCatalog inner, int level) : ISceneCatal
 
     public string NameOf(int index) => inner.NameOf(index);
 
+    private bool jumped;
+
     public void Build(int index, Scene scene)
     {
         inner.Build(index, scene);
-        if (index == SceneNumbers.Boot)
+        // the first scene the boot routes to hands over to the level at its first frame
+        if (index != SceneNumbers.Boot && !jumped)
+        {
+            jumped = true;
             scene.Create("Jump").AddComponent<Jump>().Level = level;
+        }
     }
 
-    /// <summary>Runs after the progress object has routed, and routes again.</summary>
+    /// <summary>Runs once the progress object has routed, and routes again.</summary>
     private sealed class Jump : Component
     {
         public int Level;
