@@ -135,7 +135,7 @@ public sealed class AttracterTests
     [Fact]
     public void A_line_that_nothing_ends_stops_after_a_bounded_number_of_cells_with_one_warning()
     {
-        var spec = new BoardSpec(3, 1).Floor().Attracter((1, 0)).Emitter((2, 0), Beamwalk.Game.Facing.West);
+        var spec = new BoardSpec(3, 1).Open().Floor().Attracter((1, 0)).Emitter((2, 0), Beamwalk.Game.Facing.West);
         using var level = Play.Open(spec);
         Run(level);
         Run(level);

@@ -148,7 +148,7 @@ public sealed class MagnetTests
     [Fact]
     public void A_line_that_nothing_ends_stops_after_a_bounded_number_of_cells_with_a_warning()
     {
-        var spec = new BoardSpec(3, 3).Floor().Magnet((1, 1), Facing.North).Emitter((1, 2), Facing.East).Blocker((2, 2));
+        var spec = new BoardSpec(3, 3).Open().Floor().Magnet((1, 1), Facing.North).Emitter((1, 2), Facing.East).Blocker((2, 2));
         using var level = Play.Open(spec);
         level.Tap((1, 1));
         var magnet = level.At<Magnet>((1, 1));

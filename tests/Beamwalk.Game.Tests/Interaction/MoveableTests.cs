@@ -46,7 +46,8 @@ public sealed class MoveableTests
     [InlineData(1.4f, 1)]
     public void A_ground_hit_snaps_to_the_nearest_cell_with_halves_going_to_the_even_one(float x, int cell)
     {
-        using var level = Play.Open(new BoardSpec(2, 2).PieceBlock((0, 1)));
+        // the slab reaches past the board, so the board's edge stops are left out
+        using var level = Play.Open(new BoardSpec(2, 2).Open().PieceBlock((0, 1)));
         var slab = level.Board.Scene.Create("Slab");
         slab.Layer = Layers.Ground;
         slab.Transform.Position = new Vector3(0f, 0.5f, 0f);

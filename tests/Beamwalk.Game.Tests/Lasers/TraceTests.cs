@@ -89,7 +89,7 @@ public sealed class TraceTests
     public void A_beam_that_leaves_every_collider_behind_ends_after_the_step_bound_with_a_warning()
     {
         // no wall anywhere: nothing would ever stop the beam
-        var spec = new BoardSpec(4, 3).Floor().Emitter((0, 1), Facing.East);
+        var spec = new BoardSpec(4, 3).Open().Floor().Emitter((0, 1), Facing.East);
         using var level = LevelFixture.Build(spec, frames: 1);
         var laser = level.LaserAt((0, 1));
         Assert.Equal(Laser.MaxTraceSteps, laser.TracedCells);

@@ -249,8 +249,37 @@ public sealed class BoardBuilder
         return t;
     }
 
+    /// <summary>
+    /// A ring of low, invisible stops just outside the board: a beam that a move lets off the board ends at
+    /// its edge with its marker, instead of running on into the void for a thousand cells.
+    /// </summary>
+    private void BuildEdge()
+    {
+        if (Spec.OpenEdges)
+            return;
+        var edge = Scene.Create("Board edge");
+        edge.Layer = Layers.Obstacle;
+        for (int x = -1; x <= Spec.Columns; x++)
+        {
+            for (int y = -1; y <= Spec.Rows; y++)
+            {
+                if (Spec.Contains(new Cell(x, y)))
+                    continue;
+                var stop = edge.CreateChild($"Edge ({x},{y})");
+                stop.Layer = Layers.Obstacle;
+                stop.Transform.Position = new Vector3(x, 1f, y);
+                // only around beam height, so it never stands between the camera and a piece on the board
+                var col = stop.AddComponent<BoxCollider>();
+                col.Center = new Vector3(0f, 0.5f, 0f);
+                col.Size = new Vector3(1f, 0.3f, 1f);
+                stop.AddComponent<Interactable>().type = Interactable.Type.Stop;
+            }
+        }
+    }
+
     private void Finish()
     {
+        BuildEdge();
         // every emitter placed on the board starts in the controller's active set, in build order
         foreach (var o in Scene.Objects)
         {

@@ -25,6 +25,9 @@ public sealed class BoardSpec(int columns, int rows)
     /// <summary>A name for the log.</summary>
     public string Name { get; set; } = "board";
 
+    /// <summary>No stops around the board: beams may run off it (tests of the trace bounds).</summary>
+    public bool OpenEdges { get; set; }
+
     /// <summary>The parts, in build order.</summary>
     public List<IBoardPart> Parts { get; } = [];
 
@@ -40,6 +43,13 @@ public sealed class BoardSpec(int columns, int rows)
     {
         Start = start;
         End = end;
+        return this;
+    }
+
+    /// <summary>Leaves the board's edges open, so beams may run off it.</summary>
+    public BoardSpec Open()
+    {
+        OpenEdges = true;
         return this;
     }
 
