@@ -15,6 +15,12 @@ public sealed partial class Laser
     private const float ProbeLength = 0.95f;
     private const float ProbeLift = 0.5f;
 
+    // the look rotations of the four ways along the board, worked out once: almost every beam takes one
+    private static readonly Quaternion LookNorth = Rotation.LookRotation(Vector3.UnitZ, Vec.Up);
+    private static readonly Quaternion LookEast = Rotation.LookRotation(Vector3.UnitX, Vec.Up);
+    private static readonly Quaternion LookSouth = Rotation.LookRotation(-Vector3.UnitZ, Vec.Up);
+    private static readonly Quaternion LookWest = Rotation.LookRotation(-Vector3.UnitX, Vec.Up);
+
     private enum Found
     {
         Nothing,
@@ -232,9 +238,23 @@ public sealed partial class Laser
     private void Lay(GameObject beam, Vector3 at, Vector3 toward)
     {
         beam.Transform.Position = at;
-        beam.Transform.Rotation = Rotation.LookRotation(toward, Vec.Up);
+        beam.Transform.Rotation = LookAlong(toward);
         // active before the pool is asked again, or it would hand out the same beam twice
         beam.SetActive(true);
         Beams.Add(beam);
+    }
+
+    /// <summary>The look rotation along <paramref name="dir"/> with world up.</summary>
+    private static Quaternion LookAlong(Vector3 dir)
+    {
+        if (Vec.Same(dir, Vector3.UnitZ))
+            return LookNorth;
+        if (Vec.Same(dir, Vector3.UnitX))
+            return LookEast;
+        if (Vec.Same(dir, -Vector3.UnitZ))
+            return LookSouth;
+        if (Vec.Same(dir, -Vector3.UnitX))
+            return LookWest;
+        return Rotation.LookRotation(dir, Vec.Up);
     }
 }

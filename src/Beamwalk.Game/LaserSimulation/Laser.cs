@@ -129,7 +129,7 @@ public sealed partial class Laser : Component
         var along = last.Forward;
         // the face between the last cell and the next one, at beam height
         EndPartical.Position = last.Position + 0.5f * along + 0.5f * Vec.Up;
-        EndPartical.Rotation = Rotation.LookRotation(along, Vec.Up);
+        EndPartical.Rotation = LookAlong(along);
     }
 
     /// <summary>Hands every beam visual of the last trace back to the pool.</summary>

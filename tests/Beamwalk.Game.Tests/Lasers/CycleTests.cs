@@ -58,9 +58,8 @@ public sealed class CycleTests
         using var level = LevelFixture.Build(Simple());
         try
         {
-            var core = level.Host.Scene.Create("Core").AddComponent<GameCore>();
+            var core = level.StandInProgress();
             core.Quitter = true;
-            GameCore.Instance = core;
             level.Step();
             var gm = level.Manager;
             Assert.True(gm.Quitter);

@@ -9,6 +9,19 @@ internal static class LaserFixture
 {
     public static Laser LaserAt(this LevelFixture level, Cell c) => level.At<Laser>(c);
 
+    /// <summary>
+    /// Publishes a progress object for the level without waking it, so that it neither moves to the
+    /// persistent scene nor routes to another scene; the caller clears <see cref="GameCore.Instance"/>.
+    /// </summary>
+    public static GameCore StandInProgress(this LevelFixture level)
+    {
+        var o = level.Host.Scene.Create("Progress stand-in");
+        o.SetActive(false);
+        var core = o.AddComponent<GameCore>();
+        GameCore.Instance = core;
+        return core;
+    }
+
     /// <summary>Raises the re-trace request and runs the frame that serves it.</summary>
     public static void Retrace(this LevelFixture level)
     {

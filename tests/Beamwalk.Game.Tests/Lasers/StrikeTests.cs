@@ -17,8 +17,7 @@ public sealed class StrikeTests
         {
             if (withCore)
             {
-                GameCore.Instance = level.Host.Scene.Create("Core").AddComponent<GameCore>();
-                GameCore.Instance.Vib = vibration;
+                level.StandInProgress().Vib = vibration;
             }
             level.Step();
             var striker = level.LaserAt((0, 1));

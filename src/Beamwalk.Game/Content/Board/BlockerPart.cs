@@ -30,7 +30,7 @@ public sealed record EmitterPart(Cell Cell, Facing Facing) : IBoardPart
         Models.Shape(broken, "Shard", MeshKind.Cube, new Vector3(0.1f, 0.25f, 0.05f), new Vector3(0.25f, 0.2f, 0.15f), b.Palette.EmitterBroken);
         broken.SetActive(false);
         // the emitter's own beam covers the half cell from its centre to its front face
-        var beam = Models.Shape(o, "Beam", MeshKind.Cube, new Vector3(0f, 0f, 0.25f), new Vector3(0.12f, 0.12f, 0.5f), b.Palette.Beam, lit: false);
+        var beam = Models.Shape(o, "Beam", MeshKind.Cube, new Vector3(0f, BoardBuilder.BeamLift, 0.25f), new Vector3(0.12f, 0.12f, 0.5f), b.Palette.Beam, lit: false);
         laser.Mesh = mesh;
         laser.BrokenMesh = broken;
         laser.Beam = beam;

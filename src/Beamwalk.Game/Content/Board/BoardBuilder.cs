@@ -20,6 +20,12 @@ public sealed class BoardBuilder
         Board = new Board(scene, spec);
     }
 
+    /// <summary>
+    /// Beam visuals are laid at the pivot height of the laser, but drawn half a unit above it, where the
+    /// rays that trace them run and the end marker stands: the middle of the pieces they pass.
+    /// </summary>
+    public const float BeamLift = 0.5f;
+
     /// <summary>The longest side a board may have.</summary>
     public const int MaxSide = 40;
 
@@ -197,8 +203,11 @@ public sealed class BoardBuilder
         var camObject = Scene.Create("Camera");
         var cam = camObject.AddComponent<Camera>();
         cam.FieldOfView = 40f;
+        // a soft daylight sky behind the diorama; the screen's dark ink reads on it
+        cam.Background = ColorF.FromHex("#CFE3F2");
+        camObject.AddComponent<SkyGradient>().Gradient = new Gradient(ColorF.FromHex("#F6EFE3"), ColorF.FromHex("#A9CDEB"));
         // a three-quarter view from the south, far enough that the whole board fits
-        var offset = new Vector3(0f, 0.95f, -0.78f) * (extent * 1.35f + 3f);
+        var offset = new Vector3(0f, 0.95f, -0.78f) * (extent * 1.02f + 2.2f);
         camObject.Transform.Position = centre + offset;
         camObject.Transform.Rotation = Rotation.LookRotation(centre - camObject.Transform.Position, Vec.Up);
         gm.cam = cam;
@@ -227,7 +236,7 @@ public sealed class BoardBuilder
         var t = Scene.Create("S_Beam");
         t.SetActive(false);
         t.Layer = Layers.Decoration;
-        Models.Shape(t, "Glow", MeshKind.Cube, Vector3.Zero, new Vector3(0.12f, 0.12f, 1f), Palette.Beam, lit: false);
+        Models.Shape(t, "Glow", MeshKind.Cube, new Vector3(0f, BeamLift, 0f), new Vector3(0.12f, 0.12f, 1f), Palette.Beam, lit: false);
         return t;
     }
 
@@ -236,7 +245,7 @@ public sealed class BoardBuilder
         var t = Scene.Create("T_Beam");
         t.SetActive(false);
         t.Layer = Layers.Decoration;
-        Models.Mesh(t, "Glow", Models.TurnBeamMesh, Vector3.Zero, Palette.Beam, lit: false);
+        Models.Mesh(t, "Glow", Models.TurnBeamMesh, new Vector3(0f, BeamLift, 0f), Palette.Beam, lit: false);
         return t;
     }
 
