@@ -8,6 +8,9 @@ namespace Beamwalk.Game.Tests;
 /// <summary>Random play on every shipped level: drags, undos and magnet presses never throw, never hang, and leave the controller at rest.</summary>
 public sealed class RandomPlayTests
 {
+    // a progress object left published by an earlier test would show a level's tutorial card and hold its intro
+    public RandomPlayTests() => GameCore.Instance = null;
+
     private const int ActionsPerLevel = 120;
 
     [Theory]

@@ -15,7 +15,9 @@ public sealed record PortalPart(string Pair, Cell Cell, Facing Facing) : IBoardP
         int members = 0;
         foreach (var part in b.Spec.Parts)
         {
-            if (part is PortalPart other && other.Pair == Pair)
+            // a draggable portal is a piece wrapped round its portal part, and a partner all the same
+            var inner = part is PiecePart piece ? piece.Inner : part;
+            if (inner is PortalPart other && other.Pair == Pair)
                 members++;
         }
         if (members != 2)
