@@ -158,9 +158,6 @@ public static class LevelLoader
             }
         }
         LevelExtras.Read(root, spec, sources, f);
-        // no beam of a level leaves its board
-        spec.Add(new BoardRimPart());
-        sources.Add("board");
 
         return new LevelFile(f.File, spec)
         {
