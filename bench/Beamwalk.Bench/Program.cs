@@ -4,5 +4,16 @@ namespace Beamwalk.Bench;
 
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static int Main(string[] args)
+    {
+        // two modes of our own for what needs a fresh process per measurement
+        if (args.Length > 0 && args[0] == "startup")
+            return StartupHarness.Run(args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 9);
+        if (args.Length > 0 && args[0] == "frames")
+            return FrameHarness.Run(args.Length > 1 && int.TryParse(args[1], out int f) && f > 0 ? f : 300);
+        if (args.Length > 0 && args[0] == "bare-window")
+            return StartupHarness.BareWindow();
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

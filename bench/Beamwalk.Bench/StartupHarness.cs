@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Beamwalk.Bench;
+
+/// <summary>
+/// Time from process start to the first drawn frame, the game against a bare Raylib window. A cold start
+/// happens once per process, which BenchmarkDotNet's steady-state loop cannot measure, so this harness
+/// starts each program in turn, several times, and compares the medians.
+/// </summary>
+internal static class StartupHarness
+{
+    private const string Marker = "first frame drawn";
+
+    public static int Run(int rounds)
+    {
+        string game = Path.Combine(AppContext.BaseDirectory, "Beamwalk.dll");
+        string self = Path.Combine(AppContext.BaseDirectory, "Beamwalk.Bench.dll");
+        var gameTimes = new List<double>();
+        var bareTimes = new List<double>();
+        for (int i = 0; i < rounds + 1; i++)
+        {
+            double g = TimeToMarker($"\"{game}\" --frames 1");
+            double b = TimeToMarker($"\"{self}\" bare-window");
+            if (i == 0)
+                continue; // the first round warms the disk cache
+            gameTimes.Add(g);
+            bareTimes.Add(b);
+        }
+        double gm = Median(gameTimes), bm = Median(bareTimes);
+        Console.WriteLine($"start to first frame, median of {rounds}: game {gm:F0} ms, bare Raylib window {bm:F0} ms, ratio {gm / bm:F2}");
+        return 0;
+    }
+
+    /// <summary>The bare program: open a window, draw one frame, say so, close.</summary>
+    public static int BareWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.DrawText("bare", 20, 20, 20, Color.Black);
+        Raylib.EndDrawing();
+        Console.Error.WriteLine(Marker);
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static double TimeToMarker(string args)
+    {
+        var psi = new ProcessStartInfo("dotnet", args) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "beamwalk-bench-config");
+        var clock = Stopwatch.StartNew();
+        using var p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        double at = double.NaN;
+        while (p.StandardError.ReadLine() is { } line)
+        {
+            if (double.IsNaN(at) && line.Contains(Marker, StringComparison.Ordinal))
+                at = clock.Elapsed.TotalMilliseconds;
+        }
+        p.WaitForExit();
+        if (double.IsNaN(at))
+            throw new InvalidOperationException($"'dotnet {args}' never drew a frame (exit code {p.ExitCode})");
+        return at;
+    }
+
+    private static double Median(List<double> xs)
+    {
+        var s = xs.Order().ToArray();
+        return s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
+    }
+}

@@ -1,0 +1,86 @@
+namespace Beamwalk.Game.Content.Sounds;
+
+/// <summary>
+/// A small synthesizer for the game's sounds: tones and glides with envelopes and noise bursts are
+/// mixed into a buffer, and <see cref="Finish"/> soft-clips the mix so that it never leaves [-1, 1].
+/// </summary>
+public static class SoundSynth
+{
+    /// <summary>Samples per second of every sound made here.</summary>
+    public const int SampleRate = 44100;
+
+    /// <summary>The number of samples in <paramref name="seconds"/>.</summary>
+    public static int Length(float seconds) => (int)MathF.Round(MathF.Max(0f, seconds) * SampleRate);
+
+    /// <summary>A silent buffer <paramref name="seconds"/> long.</summary>
+    public static float[] Silence(float seconds) => new float[Length(seconds)];
+
+    /// <summary>
+    /// Mixes a tone into <paramref name="buffer"/> from <paramref name="start"/> for <paramref name="seconds"/>,
+    /// gliding (exponentially, as the ear hears pitch) from <paramref name="frequency"/> to <paramref name="endFrequency"/>.
+    /// </summary>
+    public static void AddTone(float[] buffer, float start, float seconds, float frequency, float endFrequency, Waveform wave, Envelope envelope, float gain)
+    {
+        int first = Length(start);
+        int count = Math.Min(Length(seconds), buffer.Length - first);
+        double phase = 0;
+        double ratio = frequency > 0f && endFrequency > 0f ? Math.Log(endFrequency / frequency) : 0;
+        for (int i = 0; i < count; i++)
+        {
+            float t = i / (float)SampleRate;
+            double f = frequency * Math.Exp(ratio * (t / seconds));
+            phase += f / SampleRate;
+            phase -= Math.Floor(phase);
+            buffer[first + i] += Shape(wave, phase) * envelope.At(t, seconds) * gain;
+        }
+    }
+
+    /// <summary>Mixes a noise burst into <paramref name="buffer"/>; <paramref name="brightness"/> from 0 (a dull thud) to 1 (a hiss).</summary>
+    public static void AddNoise(float[] buffer, float start, float seconds, Envelope envelope, float gain, float brightness, uint seed = 0x2545F491u)
+    {
+        int first = Length(start);
+        int count = Math.Min(Length(seconds), buffer.Length - first);
+        float a = Math.Clamp(brightness, 0.001f, 1f);
+        float low = 0f;
+        uint s = seed == 0 ? 1u : seed;
+        for (int i = 0; i < count; i++)
+        {
+            s ^= s << 13;
+            s ^= s >> 17;
+            s ^= s << 5;
+            float white = (s & 0xFFFFFF) / (float)0x800000 - 1f;
+            low += a * (white - low);
+            float t = i / (float)SampleRate;
+            buffer[first + i] += low * envelope.At(t, seconds) * gain;
+        }
+    }
+
+    /// <summary>Soft-clips the mix in place so that no sample leaves [-1, 1], and returns it.</summary>
+    public static float[] Finish(float[] buffer)
+    {
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            float v = buffer[i];
+            // tanh is nearly linear for quiet sounds and bends loud peaks below 1
+            buffer[i] = float.IsFinite(v) ? Math.Clamp(MathF.Tanh(v), -1f, 1f) : 0f;
+        }
+        return buffer;
+    }
+
+    private static float Shape(Waveform wave, double phase)
+    {
+        switch (wave)
+        {
+            case Waveform.Triangle:
+                return (float)(phase < 0.5 ? 4 * phase - 1 : 3 - 4 * phase);
+            case Waveform.Square:
+            {
+                // a square from its first three odd harmonics: reedy without aliasing
+                double x = phase * 2 * Math.PI;
+                return (float)((Math.Sin(x) + Math.Sin(3 * x) / 3 + Math.Sin(5 * x) / 5) * 0.8);
+            }
+            default:
+                return (float)Math.Sin(phase * 2 * Math.PI);
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using Beamwalk.Desktop.Audio;
+using Beamwalk.Desktop.Rendering;
+using Beamwalk.Engine;
+
+namespace Beamwalk.Desktop.Hosting;
+
+/// <summary>
+/// The start-up work that needs no window: the sound device, the fonts' glyphs, the runtime and its
+/// first scene. It runs on another thread while the window opens; the frame loop then takes it over
+/// (the hand-over through the finished task orders every write before the loop reads it).
+/// </summary>
+internal sealed class EarlyStart : IDisposable
+{
+    private EarlyStart(RaylibAudioDevice audio, HttpFormTransport http, CameraShake shake, GameRuntime runtime, (FontRaster?, FontRaster?) fonts)
+    {
+        Audio = audio;
+        Http = http;
+        Shake = shake;
+        Runtime = runtime;
+        Fonts = fonts;
+    }
+
+    public RaylibAudioDevice Audio { get; }
+
+    public HttpFormTransport Http { get; }
+
+    public CameraShake Shake { get; }
+
+    public GameRuntime Runtime { get; }
+
+    public (FontRaster? Regular, FontRaster? Bold) Fonts { get; }
+
+    public static EarlyStart Prepare(ISceneCatalog scenes, ILog log, LaunchOptions options)
+    {
+        var fonts = FontLibrary.Prepare();
+        var audio = new RaylibAudioDevice(log);
+        var http = new HttpFormTransport();
+        var shake = new CameraShake();
+        var runtime = new GameRuntime(new RuntimeOptions
+        {
+            Scenes = scenes,
+            Log = log,
+            Audio = audio,
+            Preferences = new PreferenceStore(UserFolders.Config(), log),
+            FormTransport = http,
+            Vibrator = shake,
+        });
+        runtime.Screen.Set(options.Width, options.Height);
+        runtime.LoadSceneNow(0);
+        return new EarlyStart(audio, http, shake, runtime, fonts);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Http.Dispose();
+        Audio.Dispose();
+    }
+}

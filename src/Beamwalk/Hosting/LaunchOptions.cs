@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace Beamwalk.Desktop.Hosting;
+
+/// <summary>The command line: normally empty; the smoke tests and benchmarks ask for a screenshot after a number of frames.</summary>
+internal sealed record LaunchOptions
+{
+    /// <summary>Where to save a PNG of the last frame.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Window size in pixels before the display scale.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>Window height in pixels before the display scale.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>Frames run as fast as they can, without vsync or pacing (benchmarks).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message when they are wrong.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{a} needs a value");
+            switch (a)
+            {
+                case "--screenshot":
+                    o = o with { ScreenshotPath = Value() };
+                    break;
+                case "--frames":
+                    o = o with { Frames = PositiveInt(a, Value()) };
+                    break;
+                case "--size":
+                {
+                    string v = Value();
+                    var parts = v.Split('x', 'X');
+                    if (parts.Length != 2)
+                        throw new FormatException($"--size takes WIDTHxHEIGHT, not '{v}'");
+                    o = o with { Width = PositiveInt(a, parts[0]), Height = PositiveInt(a, parts[1]) };
+                    break;
+                }
+                case "--uncapped":
+                    o = o with { Uncapped = true };
+                    break;
+                default:
+                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped)");
+            }
+        }
+        if (o.ScreenshotPath is not null && o.Frames == 0)
+            o = o with { Frames = 60 };
+        return o;
+    }
+
+    private static int PositiveInt(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 && n <= 100_000
+            ? n
+            : throw new FormatException($"{name} takes a whole number from 1 to 100000, not '{value}'");
+}

@@ -1,0 +1,55 @@
+using Raylib_cs;
+using Beamwalk.Engine;
+
+namespace Beamwalk.Desktop.Input;
+
+/// <summary>Reads Raylib's input after each poll into an <see cref="InputCollector"/>.</summary>
+internal sealed class RaylibInput
+{
+    private readonly Key[] keyState = new Key[KeyMap.Pairs.Length];
+
+    /// <summary>The collector the samples go to.</summary>
+    public InputCollector Collector { get; } = new();
+
+    /// <summary>
+    /// The window was asked to close at some poll. Raylib's own flag holds only what the last poll saw,
+    /// so with several polls a frame it is latched here, or a close could be missed.
+    /// </summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Polls the window's events and samples them.</summary>
+    public void Poll()
+    {
+        Raylib.PollInputEvents();
+        Sample();
+    }
+
+    /// <summary>Samples the state left by the poll that just ran (EndDrawing polls too).</summary>
+    public void Sample()
+    {
+        if (Raylib.WindowShouldClose())
+            CloseRequested = true;
+        Collector.SamplePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        // raylib queues keys that went down during the poll, even when they are up again already
+        for (int guard = 0; guard < 32; guard++)
+        {
+            int code = Raylib.GetKeyPressed();
+            if (code == 0)
+                break;
+            Collector.KeyWentDown(KeyMap.ToKey((KeyboardKey)code));
+        }
+        // keys that share one game key (both shift keys) count as down when either is
+        Array.Clear(keyState);
+        var pairs = KeyMap.Pairs;
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            if (Raylib.IsKeyDown(pairs[i].Raylib))
+                keyState[i] = pairs[i].Key;
+        }
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            var key = pairs[i].Key;
+            Collector.SampleKey(key, Array.IndexOf(keyState, key) >= 0);
+        }
+    }
+}

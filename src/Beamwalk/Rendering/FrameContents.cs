@@ -1,0 +1,92 @@
+using System.Numerics;
+using Beamwalk.Engine;
+
+namespace Beamwalk.Desktop.Rendering;
+
+/// <summary>
+/// What one frame draws, collected from the loaded scenes into lists that are reused frame after
+/// frame: meshes by pass, particle emitters, the sky, and the widgets in drawing order.
+/// </summary>
+internal sealed class FrameContents
+{
+    private static readonly Engine.Material Fallback = new("fallback", new ColorF(0.7f, 0.7f, 0.72f));
+
+    public List<DrawItem> Opaque { get; } = new(512);
+    public List<DrawItem> Transparent { get; } = new(64);
+    public List<DrawItem> Additive { get; } = new(128);
+    public List<ParticleEmitter> Emitters { get; } = new(16);
+    public List<UiElement> Widgets { get; } = new(128);
+    public SkyGradient? Sky { get; private set; }
+
+    /// <summary>Walks every active object of the loaded scenes, persistent first, as the camera at <paramref name="eye"/> sees them.</summary>
+    public void Collect(GameRuntime runtime, Vector3 eye)
+    {
+        Opaque.Clear();
+        Transparent.Clear();
+        Additive.Clear();
+        Emitters.Clear();
+        Widgets.Clear();
+        Sky = null;
+        var scenes = runtime.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            SkyGradient? sceneSky = null;
+            var objects = scenes[s].Objects;
+            for (int o = 0; o < objects.Count; o++)
+            {
+                var obj = objects[o];
+                if (!obj.ActiveInHierarchy)
+                    continue;
+                var components = obj.Components;
+                for (int c = 0; c < components.Count; c++)
+                {
+                    var component = components[c];
+                    if (!component.Enabled || component.IsDestroyed)
+                        continue;
+                    switch (component)
+                    {
+                        case MeshRenderer r:
+                            Add(r, eye);
+                            break;
+                        case ParticleEmitter p:
+                            Emitters.Add(p);
+                            break;
+                        case UiElement w:
+                            Widgets.Add(w);
+                            break;
+                        case SkyGradient g:
+                            sceneSky ??= g;
+                            break;
+                    }
+                }
+            }
+            // the active scene's sky wins over the persistent one's
+            if (sceneSky is not null)
+                Sky = sceneSky;
+        }
+        Opaque.Sort(DrawItem.NearToFar);
+        Transparent.Sort(DrawItem.FarToNear);
+    }
+
+    private void Add(MeshRenderer r, Vector3 eye)
+    {
+        var mats = r.SharedMaterials;
+        var material = mats.Length > 0 && mats[0] is { } m ? m : Fallback;
+        var world = r.Transform.LocalToWorld;
+        if (r.Mesh == MeshKind.Cylinder)
+            world = MeshLibrary.CylinderOffset * world;
+        var item = new DrawItem(r, Handedness.ModelMatrix(world), material, Vector3.DistanceSquared(eye, world.Translation));
+        switch (material.Blend)
+        {
+            case BlendKind.Transparent:
+                Transparent.Add(item);
+                break;
+            case BlendKind.Additive:
+                Additive.Add(item);
+                break;
+            default:
+                Opaque.Add(item);
+                break;
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Raylib_cs;
+using Beamwalk.Engine;
+
+namespace Beamwalk.Desktop.Rendering;
+
+/// <summary>
+/// Draws the board: the sky (or the camera's background), opaque meshes lit by our shader, see-through
+/// meshes far to near, additive glows without depth writes, then particles.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader shader;
+    private readonly MeshLibrary meshes;
+    private readonly ShadowMap shadows;
+
+    public SceneRenderer(ILog log, bool withShadows = true)
+    {
+        shader = new LitShader();
+        meshes = new MeshLibrary(log);
+        shadows = new ShadowMap(ShadowMapSize);
+        Shadows = withShadows && shadows.IsReady;
+        if (withShadows && !shadows.IsReady)
+            log.Warn("shadows are off: this GPU cannot render depth into a texture");
+    }
+
+    /// <summary>Whether the board casts shadows.</summary>
+    public bool Shadows { get; set; }
+
+    private const int ShadowMapSize = 1024;
+
+    /// <summary>What was collected for the last frame.</summary>
+    public FrameContents Contents { get; } = new();
+
+    /// <summary>Number of meshes drawn in the last frame.</summary>
+    public int DrawCount { get; private set; }
+
+    /// <summary>Draws the loaded scenes into a window of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public void Draw(GameRuntime runtime, int width, int height)
+    {
+        var cam = runtime.MainCamera;
+        var eye = cam?.Transform.Position ?? Vector3.Zero;
+        Contents.Collect(runtime, eye);
+        DrawBackground(cam, width, height);
+        DrawCount = 0;
+        if (cam is null)
+            return;
+
+        bool shadowed = Shadows && shadows.Render(Contents.Opaque, meshes, runtime.Lighting);
+        var rlCam = Handedness.ToRaylib(cam);
+        Rlgl.SetClipPlanes(cam.Near, cam.Far);
+        Raylib.BeginMode3D(rlCam);
+        shader.SetFrame(runtime.Lighting, rlCam.Position);
+        shader.SetShadow(shadowed, shadows.LightViewProjection, 1f / ShadowMapSize);
+        if (shadowed)
+            shadows.Bind();
+
+        foreach (var item in Contents.Opaque)
+            DrawItem(item, opaque: true);
+
+        if (Contents.Transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (var item in Contents.Transparent)
+                DrawItem(item, opaque: false);
+            Rlgl.EnableDepthMask();
+        }
+
+        if (Contents.Additive.Count > 0)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            Rlgl.DisableDepthMask();
+            foreach (var item in Contents.Additive)
+                DrawItem(item, opaque: false);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Raylib.EndBlendMode();
+        }
+
+        if (shadowed)
+            shadows.Unbind();
+        DrawParticles();
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        shadows.Dispose();
+        meshes.Dispose();
+        shader.Dispose();
+    }
+
+    private void DrawItem(in DrawItem item, bool opaque)
+    {
+        if (!meshes.TryGet(item.Renderer, out var mesh))
+            return;
+        var m = item.Material;
+        var color = m.Color;
+        if (opaque)
+            color = color.WithAlpha(1f);
+        bool lit = item.Renderer.Lit && m.Blend != BlendKind.Additive;
+        shader.SetSurface(color, m.Emission, m.GetFloat("_Cutoff"), m.GetFloat("_SnowAmount"), lit);
+        // a mirrored scale turns the triangles inside out; cull the other side for it
+        bool mirrored = item.Model.GetDeterminant() < 0f;
+        if (mirrored)
+            Rlgl.SetCullFace(0);
+        Raylib.DrawMesh(mesh, shader.Material, item.Model);
+        if (mirrored)
+            Rlgl.SetCullFace(1);
+        DrawCount++;
+    }
+
+    private void DrawParticles()
+    {
+        if (Contents.Emitters.Count == 0)
+            return;
+        Rlgl.DisableDepthMask();
+        foreach (var emitter in Contents.Emitters)
+        {
+            foreach (ref readonly var p in emitter.Particles)
+            {
+                if (p.Life <= 0f)
+                    continue;
+                float t = p.MaxLife > 0f ? Math.Clamp(p.Life / p.MaxLife, 0f, 1f) : 1f;
+                float size = p.Size * (0.35f + 0.65f * t);
+                var c = p.Color;
+                Raylib.DrawCubeV(Handedness.ToRaylib(p.Position), new Vector3(size), Colors.ToRaylib(c.WithAlpha(c.A * t)));
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawBackground(Engine.Camera? cam, int width, int height)
+    {
+        var sky = Contents.Sky;
+        if (sky is not null)
+        {
+            Raylib.ClearBackground(Colors.ToRaylib(sky.Gradient.Bottom));
+            Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(sky.Gradient.Top), Colors.ToRaylib(sky.Gradient.Bottom));
+            return;
+        }
+        Raylib.ClearBackground(Colors.ToRaylib(cam?.Background ?? ColorF.Black));
+    }
+}

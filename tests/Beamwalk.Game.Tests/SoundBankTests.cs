@@ -1,0 +1,78 @@
+using Beamwalk.Game.Content.Sounds;
+
+namespace Beamwalk.Game.Tests;
+
+public class SoundBankTests
+{
+    public static TheoryData<string> Names => [.. SoundBank.Names];
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_sound_is_audible_stays_within_full_scale_and_fades_out(string name)
+    {
+        var clip = new SoundBank().Get(name);
+        var s = clip.Samples;
+        Assert.Equal(SoundSynth.Length(SoundBank.Seconds(name)), s.Length);
+        Assert.Equal(SoundSynth.SampleRate, clip.SampleRate);
+        Assert.All(s, v => Assert.InRange(v, -1f, 1f));
+        Assert.True(s.Max(MathF.Abs) > 0.1f, "too quiet to hear");
+        // the last few milliseconds are near silence, so the sound ends without a click
+        Assert.True(s[^32..].Max(MathF.Abs) < 0.02f, "ends with a click");
+    }
+
+    [Fact]
+    public void The_game_names_every_sound_it_needs()
+    {
+        Assert.Equal(
+            ["break", "click", "drop", "ground", "move", "tap", "target_off", "target_on", "win", "winui"],
+            SoundBank.Names.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_bank_gives_one_clip_per_name_and_refuses_unknown_names()
+    {
+        var bank = new SoundBank();
+        Assert.Same(bank.Get("win"), bank.Get("win"));
+        var e = Assert.Throws<ArgumentException>(() => bank.Get("boom"));
+        Assert.Contains("drop", e.Message);
+    }
+
+    [Fact]
+    public void A_mix_far_too_loud_is_soft_clipped_inside_full_scale()
+    {
+        var b = SoundSynth.Silence(0.1f);
+        for (int i = 0; i < 6; i++)
+            SoundSynth.AddTone(b, 0f, 0.1f, 220f * (i + 1), 220f * (i + 1), Waveform.Square, new Envelope(0f, 0f, 1f, 0f), 2f);
+        Assert.True(b.Max(MathF.Abs) > 3f);
+        SoundSynth.Finish(b);
+        Assert.All(b, v => Assert.InRange(v, -1f, 1f));
+    }
+
+    [Theory]
+    [InlineData(0.25f, 11025)]
+    [InlineData(0f, 0)]
+    [InlineData(-1f, 0)]
+    public void Lengths_follow_the_sample_rate(float seconds, int samples) =>
+        Assert.Equal(samples, SoundSynth.Length(seconds));
+
+    [Fact]
+    public void A_tone_placed_past_the_end_of_its_buffer_is_cut_there()
+    {
+        var b = SoundSynth.Silence(0.1f);
+        SoundSynth.AddTone(b, 0.05f, 0.2f, 440f, 440f, Waveform.Sine, new Envelope(0f, 0f, 1f, 0f), 0.5f);
+        Assert.Equal(SoundSynth.Length(0.1f), b.Length);
+        Assert.All(b[..SoundSynth.Length(0.05f)], v => Assert.Equal(0f, v));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.005f, 0.5f)]
+    [InlineData(0.01f, 1f)]
+    [InlineData(0.5f, 0.6f)]
+    [InlineData(1f, 0f)]
+    public void The_envelope_rises_holds_and_ends_at_zero(float t, float expected)
+    {
+        var env = new Envelope(0.01f, 0.1f, 0.6f, 0.2f);
+        Assert.Equal(expected, env.At(t, 1f), 3);
+    }
+}

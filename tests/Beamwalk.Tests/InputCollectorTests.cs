@@ -1,0 +1,201 @@
+using System.Numerics;
+using Beamwalk.Desktop.Input;
+using Beamwalk.Engine;
+
+namespace Beamwalk.Tests;
+
+public class InputCollectorTests
+{
+    private readonly InputCollector collector = new();
+    private readonly InputState input = new();
+    private static readonly Vector2 A = new(100f, 200f);
+    private static readonly Vector2 B = new(140f, 260f);
+
+    [Fact]
+    public void A_click_between_two_frames_arrives_as_a_press_and_then_a_release()
+    {
+        // several polls between frames: down at one, up again at the next
+        collector.SamplePointer(A, isDown: true);
+        collector.SamplePointer(A, isDown: false);
+
+        Frame();
+        Assert.True(input.PointerPressed);
+        Assert.False(input.PointerReleased);
+        Assert.Equal(TouchPhase.Began, input.GetTouch(0).Phase);
+
+        Frame();
+        Assert.False(input.PointerPressed);
+        Assert.True(input.PointerReleased);
+        Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
+
+        Frame();
+        Assert.False(input.PointerHeld);
+        Assert.Equal(0, input.TouchCount);
+    }
+
+    [Fact]
+    public void A_held_button_is_held_every_frame_and_follows_the_pointer_until_release()
+    {
+        collector.SamplePointer(A, isDown: true);
+        Frame();
+        Assert.True(input.PointerPressed);
+
+        collector.SamplePointer(B, isDown: true);
+        Frame();
+        Assert.True(input.PointerHeld);
+        Assert.False(input.PointerPressed);
+        Assert.Equal(B, input.PointerPosition);
+        Assert.Equal(TouchPhase.Moved, input.GetTouch(0).Phase);
+
+        Frame();
+        Assert.Equal(TouchPhase.Stationary, input.GetTouch(0).Phase);
+
+        collector.SamplePointer(B, isDown: false);
+        Frame();
+        Assert.True(input.PointerReleased);
+    }
+
+    [Fact]
+    public void Queued_edges_keep_where_they_happened()
+    {
+        collector.SamplePointer(A, isDown: true);
+        collector.SamplePointer(B, isDown: false);
+        Frame();
+        Assert.Equal(A, input.PointerPosition);
+        Frame();
+        Assert.Equal(B, input.PointerPosition);
+        Assert.True(input.PointerReleased);
+    }
+
+    [Fact]
+    public void Two_quick_clicks_give_two_presses_on_alternate_frames()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            collector.SamplePointer(A, isDown: true);
+            collector.SamplePointer(A, isDown: false);
+        }
+        var presses = new List<int>();
+        var releases = new List<int>();
+        for (int f = 0; f < 6; f++)
+        {
+            Frame();
+            if (input.PointerPressed)
+                presses.Add(f);
+            if (input.PointerReleased)
+                releases.Add(f);
+        }
+        Assert.Equal([0, 2], presses);
+        Assert.Equal([1, 3], releases);
+    }
+
+    [Fact]
+    public void A_release_without_a_press_the_game_saw_is_ignored()
+    {
+        // the window opened under a held button: the first poll sees it down, but we start with it down already
+        collector.SamplePointer(A, isDown: false);
+        Frame();
+        Assert.False(input.PointerReleased);
+        Assert.False(input.PointerPressed);
+    }
+
+    [Fact]
+    public void A_flood_of_clicks_is_bounded_and_still_alternates()
+    {
+        for (int i = 0; i < 100; i++)
+        {
+            collector.SamplePointer(A, isDown: true);
+            collector.SamplePointer(A, isDown: false);
+        }
+        Assert.True(collector.PendingEdges <= InputCollector.EdgeLimit);
+        bool held = false;
+        for (int f = 0; f < InputCollector.EdgeLimit + 2; f++)
+        {
+            Frame();
+            if (input.PointerPressed)
+            {
+                Assert.False(held);
+                held = true;
+            }
+            if (input.PointerReleased)
+            {
+                Assert.True(held);
+                held = false;
+            }
+        }
+        Assert.False(held);
+    }
+
+    [Fact]
+    public void A_key_tapped_within_one_poll_goes_down_for_one_frame()
+    {
+        collector.KeyWentDown(Key.Escape);
+        collector.SampleKey(Key.Escape, isDown: false);
+        Frame(keys: false);
+        Assert.True(input.GetKeyDown(Key.Escape));
+        Assert.False(input.GetKey(Key.Escape));
+        input.EndFrame();
+        collector.Apply(input);
+        Assert.False(input.GetKeyDown(Key.Escape));
+    }
+
+    [Fact]
+    public void A_held_key_goes_down_once_and_is_held_until_it_goes_up()
+    {
+        collector.SampleKey(Key.Space, isDown: true);
+        Frame(keys: false);
+        Assert.True(input.GetKeyDown(Key.Space));
+        input.EndFrame();
+
+        collector.SampleKey(Key.Space, isDown: true);
+        collector.Apply(input);
+        Assert.False(input.GetKeyDown(Key.Space));
+        Assert.True(input.GetKey(Key.Space));
+        input.EndFrame();
+
+        collector.SampleKey(Key.Space, isDown: false);
+        collector.Apply(input);
+        Assert.False(input.GetKey(Key.Space));
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.Right }, 1f, 0f)]
+    [InlineData(new[] { Key.A }, -1f, 0f)]
+    [InlineData(new[] { Key.W }, 0f, 1f)]
+    [InlineData(new[] { Key.Down }, 0f, -1f)]
+    [InlineData(new[] { Key.Left, Key.D }, 0f, 0f)]
+    [InlineData(new[] { Key.D, Key.S }, 1f, -1f)]
+    public void Arrows_and_wasd_feed_the_named_axes(Key[] held, float horizontal, float vertical)
+    {
+        foreach (var k in held)
+            collector.SampleKey(k, isDown: true);
+        collector.Apply(input);
+        Assert.Equal(horizontal, input.GetAxis("Horizontal"));
+        Assert.Equal(vertical, input.GetAxis("Vertical"));
+    }
+
+    [Theory]
+    [InlineData(Raylib_cs.KeyboardKey.Escape, Key.Escape)]
+    [InlineData(Raylib_cs.KeyboardKey.LeftControl, Key.Control)]
+    [InlineData(Raylib_cs.KeyboardKey.RightShift, Key.Shift)]
+    [InlineData(Raylib_cs.KeyboardKey.KpEnter, Key.Enter)]
+    [InlineData(Raylib_cs.KeyboardKey.Comma, Key.Comma)]
+    [InlineData(Raylib_cs.KeyboardKey.F12, Key.None)]
+    public void Raylib_keys_map_to_the_game_keys(Raylib_cs.KeyboardKey raylib, Key expected) =>
+        Assert.Equal(expected, KeyMap.ToKey(raylib));
+
+    [Fact]
+    public void Every_game_key_has_a_raylib_key()
+    {
+        foreach (var key in Enum.GetValues<Key>().Where(k => k != Key.None))
+            Assert.Contains(KeyMap.Pairs, p => p.Key == key);
+    }
+
+    private void Frame(bool keys = true)
+    {
+        // what GameRuntime.Frame does with the input around the game's work
+        if (keys)
+            input.EndFrame();
+        collector.Apply(input);
+    }
+}
