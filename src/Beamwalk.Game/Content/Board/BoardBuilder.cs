@@ -203,8 +203,11 @@ public sealed class BoardBuilder
         var camObject = Scene.Create("Camera");
         var cam = camObject.AddComponent<Camera>();
         cam.FieldOfView = 40f;
+        // a soft daylight sky behind the diorama; the screen's dark ink reads on it
+        cam.Background = ColorF.FromHex("#CFE3F2");
+        camObject.AddComponent<SkyGradient>().Gradient = new Gradient(ColorF.FromHex("#F6EFE3"), ColorF.FromHex("#A9CDEB"));
         // a three-quarter view from the south, far enough that the whole board fits
-        var offset = new Vector3(0f, 0.95f, -0.78f) * (extent * 1.35f + 3f);
+        var offset = new Vector3(0f, 0.95f, -0.78f) * (extent * 1.02f + 2.2f);
         camObject.Transform.Position = centre + offset;
         camObject.Transform.Rotation = Rotation.LookRotation(centre - camObject.Transform.Position, Vec.Up);
         gm.cam = cam;

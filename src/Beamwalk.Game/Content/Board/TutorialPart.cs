@@ -19,7 +19,7 @@ public sealed record TutorialPart(string Title, IReadOnlyList<string> Lines, str
         var card = overlay.CreateChild("Card");
         var panel = card.AddComponent<UiPanel>();
         panel.Anchor = Anchor.Center;
-        float height = 190f + Lines.Count * 46f;
+        float height = 230f + Lines.Count * 46f;
         panel.Size = new Vector2(640f, height);
         panel.Color = ColorF.FromHex("#FFFDF7");
         panel.CornerRadius = 28f;
