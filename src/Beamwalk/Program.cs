@@ -19,9 +19,19 @@ internal static class Program
             log.Error(e.Message);
             return 2;
         }
-        return new DesktopHost(options, log).Run(Scenes());
+        return new DesktopHost(options, log).Run(Scenes(log));
     }
 
     // the one place that picks the game's scenes
-    private static ISceneCatalog Scenes() => new DemoCatalog();
+    private static ISceneCatalog Scenes(ILog log)
+    {
+        var library = Beamwalk.Game.LevelLibrary.Shipped();
+        if (library.MaxLevel < 0)
+        {
+            log.Warn($"no level files in {library.Folder}; showing the demo board");
+            return new DemoCatalog();
+        }
+        var settings = Beamwalk.Game.BootSettings.Read(library.Folder, log);
+        return new Beamwalk.Game.GameCatalog(library, settings, Beamwalk.Game.SoundBankClipsFromBank.From(new Beamwalk.Game.Content.Sounds.SoundBank()));
+    }
 }
