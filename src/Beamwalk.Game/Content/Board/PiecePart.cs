@@ -23,10 +23,12 @@ public sealed record PiecePart(IBoardPart Inner, string Tag = "") : IBoardPart
 
         var piece = o.AddComponent<Moveable>();
         piece.Tag = Tag;
-        // a coloured sole tells draggable things from fixed ones
-        Models.Shape(o, "Sole", MeshKind.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(0.94f, 0.04f, 0.94f), b.Palette.Piece);
+        // a wooden tray with arrowheads and wood for stone tell draggable things from fixed ones
+        if (Inner is IPieceLook look)
+            look.DressAsPiece(b, o);
+        PieceLook.Dress(b, o);
         if (Tag.Length > 0)
-            Models.Shape(o, "TagMark", MeshKind.Cylinder, new Vector3(0f, 0.045f, -0.38f), new Vector3(0.14f, 0.02f, 0.14f), TagLook.For(Tag));
+            TagLook.Mark(o, Tag, new Vector3(-0.3f, 0.05f, -0.3f));
 
         var tracker = Decor(o, "Tracker", Vector3.Zero);
         // the first child carries the particles: the hint marker's clone is coloured through it

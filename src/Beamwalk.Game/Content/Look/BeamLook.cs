@@ -1,0 +1,52 @@
+using System.Numerics;
+using Beamwalk.Engine;
+
+namespace Beamwalk.Game;
+
+/// <summary>
+/// How a beam is drawn: a thin saturated core, a see-through red sheath round it and a faint additive
+/// glow outside both. The core keeps the beam red on the palest tile, where an additive glow alone
+/// would wash out to white; the sheath tints what lies behind, the glow lights up what is dark.
+/// All three are unlit and cast no shadow. Pieces run along local z at the beam height.
+/// </summary>
+internal static class BeamLook
+{
+    private static readonly (string Name, float Radius, int Sides)[] Layers3 =
+    [
+        ("Core", 0.032f, 8),
+        ("Sheath", 0.075f, 12),
+        ("Glow", 0.15f, 12),
+    ];
+
+    private static readonly MeshData[] Full = [.. Layers3.Select(l => StraightMesh(-0.5f, 0.5f, l.Radius, l.Sides))];
+    private static readonly MeshData[] Half = [.. Layers3.Select(l => StraightMesh(0f, 0.5f, l.Radius, l.Sides))];
+    private static readonly MeshData[] Turns = [.. Layers3.Select(l => TurnMesh(l.Radius, l.Sides))];
+
+    /// <summary>A beam through the whole cell, from its local −z face to its +z face.</summary>
+    public static void Straight(GameObject parent, Palette palette) => Lay(parent, palette, Full);
+
+    /// <summary>A beam from the cell's centre to its local +z face: an emitter's own, or a device channel's.</summary>
+    public static void HalfCell(GameObject parent, Palette palette) => Lay(parent, palette, Half);
+
+    /// <summary>The L of a turn beam: from the cell's local +x face through its centre to its local +z face.</summary>
+    public static void Turn(GameObject parent, Palette palette) => Lay(parent, palette, Turns);
+
+    private static void Lay(GameObject parent, Palette palette, MeshData[] meshes)
+    {
+        var materials = new[] { palette.BeamCore, palette.Beam, palette.BeamGlow };
+        for (int i = 0; i < Layers3.Length; i++)
+            Models.Mesh(parent, Layers3[i].Name, meshes[i], new Vector3(0f, BoardBuilder.BeamLift, 0f), materials[i], lit: false);
+    }
+
+    private static MeshData StraightMesh(float from, float to, float radius, int sides) =>
+        new MeshBuilder($"beam {from}..{to} r{radius}")
+            .Tube(new Vector3(0f, 0f, from), new Vector3(0f, 0f, to), radius, sides, caps: false)
+            .Build();
+
+    // each leg runs a radius past the centre, so the outside of the bend is closed
+    private static MeshData TurnMesh(float radius, int sides) =>
+        new MeshBuilder($"turn beam r{radius}")
+            .Tube(new Vector3(0.5f, 0f, 0f), new Vector3(-radius, 0f, 0f), radius, sides)
+            .Tube(new Vector3(0f, 0f, -radius), new Vector3(0f, 0f, 0.5f), radius, sides)
+            .Build();
+}

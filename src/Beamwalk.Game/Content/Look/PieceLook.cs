@@ -1,0 +1,67 @@
+using System.Numerics;
+using Beamwalk.Engine;
+
+namespace Beamwalk.Game;
+
+/// <summary>
+/// What makes a draggable piece read as one: it stands on a honey-wood tray with four arrowheads
+/// pointing off its edges (the "you can move me" mark, which reads without colour), and whatever
+/// it is made of turns from the fixed objects' cool stone to warm wood.
+/// </summary>
+internal static class PieceLook
+{
+    /// <summary>The tray with its four arrowheads.</summary>
+    public static readonly MeshData Tray = MakeTray();
+
+    private static readonly MeshData Arrows = MakeArrows();
+
+    /// <summary>Adds the tray and turns the stone of <paramref name="o"/> into wood.</summary>
+    public static void Dress(BoardBuilder b, GameObject o)
+    {
+        var swap = new Dictionary<Material, Material>
+        {
+            [b.Palette.Wall] = b.Palette.Piece,
+            [b.Palette.WallTop] = b.Palette.PieceLight,
+            [b.Palette.WallDark] = b.Palette.PieceTrim,
+            [b.Palette.Turn] = b.Palette.Piece,
+            [b.Palette.PassFrame] = b.Palette.PieceTrim,
+            [b.Palette.EmitterTrim] = b.Palette.PieceTrim,
+        };
+        Swap(o.Transform, swap);
+        Models.Mesh(o, "Tray", Tray, Vector3.Zero, b.Palette.PieceTrim);
+        Models.Mesh(o, "Arrows", Arrows, Vector3.Zero, b.Palette.PieceLight);
+    }
+
+    private static void Swap(Transform t, Dictionary<Material, Material> swap)
+    {
+        var r = t.GameObject.GetComponent<MeshRenderer>();
+        if (r is not null)
+        {
+            var mats = r.SharedMaterials;
+            for (int i = 0; i < mats.Length; i++)
+            {
+                if (swap.TryGetValue(mats[i], out var wood))
+                    mats[i] = wood;
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+            Swap(t.GetChild(i), swap);
+    }
+
+    private static MeshData MakeTray() => new MeshBuilder("piece-tray")
+        .BeveledBox(new Vector3(-0.47f, 0f, -0.47f), new Vector3(0.47f, 0.05f, 0.47f), 0.02f)
+        .Build();
+
+    // an arrowhead at the middle of each edge, pointing out of the cell
+    private static MeshData MakeArrows()
+    {
+        var m = new MeshBuilder("piece-arrows");
+        for (int side = 0; side < 4; side++)
+        {
+            m.At(Vector3.Zero, side * 90f);
+            Vector2[] head = [new(-0.1f, 0.37f), new(0f, 0.465f), new(0.1f, 0.37f)];
+            m.Prism(head, 0.04f, 0.075f);
+        }
+        return m.Build();
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Beamwalk.Engine;
+
+namespace Beamwalk.Game;
+
+/// <summary>
+/// The look of a walk tile, in the tile's own space (a unit cube, top face at y 0.5): a clay body with
+/// a soft-edged top in the cell's colour, on a footing of dark soil that fills the seams between
+/// tiles. The start cell carries a round pad, the end cell a flag, so both read without colour.
+/// </summary>
+internal static class TileLook
+{
+    private static readonly MeshData Body = new MeshBuilder("tile-body")
+        .BeveledBox(new Vector3(-0.48f, -0.5f, -0.48f), new Vector3(0.48f, 0.44f, 0.48f), 0.02f)
+        .Build();
+
+    private static readonly MeshData Top = new MeshBuilder("tile-top")
+        .BeveledBox(new Vector3(-0.475f, 0.42f, -0.475f), new Vector3(0.475f, 0.5f, 0.475f), 0.035f)
+        .Build();
+
+    private static readonly MeshData Footing = new MeshBuilder("tile-footing")
+        .BeveledBox(new Vector3(-0.5f, -0.5f, -0.5f), new Vector3(0.5f, -0.16f, 0.5f), 0.01f)
+        .Build();
+
+    private static readonly MeshData Pad = new MeshBuilder("start-pad")
+        .Ring(0f, 0f, 0.25f, 0.33f, 0.49f, 0.515f, 32)
+        .Cylinder(0f, 0f, 0.11f, 0.49f, 0.51f, 20)
+        .Build();
+
+    private static readonly MeshData FlagPost = new MeshBuilder("flag-post")
+        .Cylinder(0.3f, 0.3f, 0.07f, 0.48f, 0.53f, 14)
+        .Cylinder(0.3f, 0.3f, 0.022f, 0.5f, 1.22f, 8)
+        .Gem(0.3f, 0.3f, 0.04f, 1.2f, 1.23f, 1.28f, 8)
+        .Ring(0f, 0f, 0.2f, 0.27f, 0.49f, 0.515f, 32)
+        .Build();
+
+    // a pennant hanging from the post toward the tile's middle, thick enough to cast a shadow
+    private static readonly MeshData FlagCloth = new MeshBuilder("flag-cloth")
+        .Frustum([new Vector2(0.3f, 0.3f), new Vector2(0.3f, 0.27f), new Vector2(0.02f, 0.17f)], 0.9f,
+            [new Vector2(0.3f, 0.3f), new Vector2(0.3f, 0.27f), new Vector2(0.02f, 0.17f)], 1.18f)
+        .Build();
+
+    /// <summary>Builds the tile's body under <paramref name="tile"/> and returns its base, the part that bobs.</summary>
+    public static GameObject Build(GameObject tile, Palette palette, Material top)
+    {
+        Models.Mesh(tile, "Footing", Footing, Vector3.Zero, palette.Soil);
+        var body = Models.Mesh(tile, "Base", Body, Vector3.Zero, palette.GroundSide);
+        Models.Mesh(body, "Top", Top, Vector3.Zero, top);
+        return body;
+    }
+
+    /// <summary>The start cell's round pad, where the walker lands.</summary>
+    public static void StartPad(GameObject body, Palette palette) => Models.Mesh(body, "Pad", Pad, Vector3.Zero, palette.StartMark);
+
+    /// <summary>The end cell's flag, on a corner so the walker can stand on the cell's middle.</summary>
+    public static void GoalFlag(GameObject body, Palette palette)
+    {
+        Models.Mesh(body, "Post", FlagPost, Vector3.Zero, palette.EndMark);
+        Models.Mesh(body, "Flag", FlagCloth, Vector3.Zero, palette.Flag);
+    }
+}
