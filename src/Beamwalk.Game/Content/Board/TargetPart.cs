@@ -87,6 +87,12 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
     }
 
     // a stone goblet whose cup holds the core
+    /// <summary>The target's stone goblet (the menu's scenery shows it too).</summary>
+    internal static MeshData GobletMesh => Goblet;
+
+    /// <summary>The target's ring, of unit size.</summary>
+    internal static MeshData RingMeshData => RingMesh;
+
     private static readonly MeshData Goblet = new MeshBuilder("target-goblet")
         .Cone(0f, 0f, 0.34f, 0f, 0.28f, 0.08f, 24)
         .Cone(0f, 0f, 0.16f, 0.08f, 0.1f, 0.3f, 16)

@@ -15,6 +15,18 @@ internal static class PieceLook
 
     private static readonly MeshData Arrows = MakeArrows();
 
+    /// <summary>Four corner brackets lying on a cell: where a dragged piece would land.</summary>
+    public static readonly MeshData Brackets = MakeBrackets();
+
+    /// <summary>An arrowhead pointing down, standing over a cell.</summary>
+    public static readonly MeshData DownArrow = new MeshBuilder("down-arrow")
+        .Frustum(MeshBuilder.Polygon(4, 0.17f, 0f), 0.12f, MeshBuilder.Polygon(4, 0.17f, 0f), 0.16f, topCap: true)
+        .Cone(0f, 0f, 0.0001f, -0.06f, 0.15f, 0.12f, 4)
+        .Build();
+
+    /// <summary>A thin ring round a cell, just above the floor.</summary>
+    public static readonly MeshData Halo = new MeshBuilder("piece-halo").Ring(0f, 0f, 0.46f, 0.54f, 0.02f, 0.05f, 32).Build();
+
     /// <summary>Adds the tray and turns the stone of <paramref name="o"/> into wood.</summary>
     public static void Dress(BoardBuilder b, GameObject o)
     {
@@ -46,6 +58,19 @@ internal static class PieceLook
         }
         for (int i = 0; i < t.ChildCount; i++)
             Swap(t.GetChild(i), swap);
+    }
+
+    private static MeshData MakeBrackets()
+    {
+        var m = new MeshBuilder("tracker-brackets");
+        const float Reach = 0.48f, Arm = 0.2f, Bar = 0.05f, Y0 = 0.02f, Y1 = 0.05f;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            m.At(Matrix4x4.CreateRotationY(corner * MathF.PI / 2f));
+            m.Box(new Vector3(Reach - Arm, Y0, Reach - Bar), new Vector3(Reach, Y1, Reach));
+            m.Box(new Vector3(Reach - Bar, Y0, Reach - Arm), new Vector3(Reach, Y1, Reach - Bar));
+        }
+        return m.Build();
     }
 
     private static MeshData MakeTray() => new MeshBuilder("piece-tray")

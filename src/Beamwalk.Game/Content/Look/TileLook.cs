@@ -29,15 +29,16 @@ internal static class TileLook
 
     private static readonly MeshData FlagPost = new MeshBuilder("flag-post")
         .Cylinder(0.3f, 0.3f, 0.07f, 0.48f, 0.53f, 14)
-        .Cylinder(0.3f, 0.3f, 0.022f, 0.5f, 1.22f, 8)
-        .Gem(0.3f, 0.3f, 0.04f, 1.2f, 1.23f, 1.28f, 8)
+        .Cylinder(0.3f, 0.3f, 0.026f, 0.5f, 1.42f, 8)
+        .Gem(0.3f, 0.3f, 0.05f, 1.4f, 1.43f, 1.5f, 8)
         .Ring(0f, 0f, 0.2f, 0.27f, 0.49f, 0.515f, 32)
         .Build();
 
     // a pennant hanging from the post toward the tile's middle, thick enough to cast a shadow
+    // a pennant flying from the post toward the tile's middle: a thin triangle standing upright
     private static readonly MeshData FlagCloth = new MeshBuilder("flag-cloth")
-        .Frustum([new Vector2(0.3f, 0.3f), new Vector2(0.3f, 0.27f), new Vector2(0.02f, 0.17f)], 0.9f,
-            [new Vector2(0.3f, 0.3f), new Vector2(0.3f, 0.27f), new Vector2(0.02f, 0.17f)], 1.18f)
+        .At(Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(0.3f, 1.24f, 0.3f))
+        .Prism([new Vector2(0f, -0.16f), new Vector2(0f, 0.16f), new Vector2(-0.46f, 0.02f)], -0.012f, 0.012f)
         .Build();
 
     /// <summary>Builds the tile's body under <paramref name="tile"/> and returns its base, the part that bobs.</summary>

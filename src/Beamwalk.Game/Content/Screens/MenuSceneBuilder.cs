@@ -29,6 +29,8 @@ public static class MenuSceneBuilder
         var sky = camObj.AddComponent<SkyGradient>();
         sky.Gradient = look.Sky;
 
+        MenuScenery.Build(scene);
+
         var root = scene.Create("Menu");
         var selector = root.AddComponent<LevelSelector>();
         root.AddComponent<Quit>();
@@ -97,10 +99,18 @@ public static class MenuSceneBuilder
         var t = button.Transform;
         var image = UiKit.Image(scene, "Face", t, Icons.Tile, Anchor.Center, Vector2.Zero, TileSize - new Vector2(28f, 28f), ScreenPalette.TileFace);
         var text = UiKit.Text(scene, "Number", t, number, 48f, Anchor.Center, Vector2.Zero, new(100f, 70f));
-        var lockImage = UiKit.Image(scene, "Lock", t, Icons.Lock, Anchor.TopRight, new(6f, 6f), new(38f, 38f), ScreenPalette.SoftInk);
-        var badge = button.GameObject.AddComponent<LockBadge>();
+        var corner = UiKit.Image(scene, "Badge", t, Icons.Lock, Anchor.TopRight, new(4f, 4f), new(40f, 40f), ScreenPalette.SoftInk);
+        var badge = button.GameObject.AddComponent<LevelBadge>();
         badge.button = button;
-        badge.badge = lockImage;
+        badge.face = image;
+        badge.badge = corner;
+        badge.locked = Icons.Lock;
+        badge.cleared = Icons.CheckBadge;
+        badge.skipped = Icons.SkipBadge;
+        badge.open = Icons.PlayBadge;
+        badge.lockedInk = ScreenPalette.SoftInk;
+        badge.doneInk = ColorF.White;
+        badge.openInk = ColorF.White;
 
         var selection = button.GameObject.AddComponent<LevelSelectionButton>();
         selection.index = level;
