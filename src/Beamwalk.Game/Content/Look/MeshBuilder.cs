@@ -213,6 +213,32 @@ public sealed class MeshBuilder(string name)
         return this;
     }
 
+    /// <summary>A smooth ball about <paramref name="centre"/>.</summary>
+    public MeshBuilder Ball(Vector3 centre, float radius, int rings = 8, int sides = 14)
+    {
+        Vector3 At(int ring, int side)
+        {
+            float polar = ring * MathF.PI / rings;
+            float a = side * MathF.Tau / sides;
+            return new Vector3(MathF.Sin(polar) * MathF.Cos(a), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(a));
+        }
+        for (int r = 0; r < rings; r++)
+        {
+            for (int k = 0; k < sides; k++)
+            {
+                var n00 = At(r, k);
+                var n01 = At(r, k + 1);
+                var n10 = At(r + 1, k);
+                var n11 = At(r + 1, k + 1);
+                if (r > 0)
+                    Smooth(centre + n00 * radius, centre + n01 * radius, centre + n11 * radius, n00, n01, n11);
+                if (r < rings - 1)
+                    Smooth(centre + n00 * radius, centre + n11 * radius, centre + n10 * radius, n00, n11, n10);
+            }
+        }
+        return this;
+    }
+
     /// <summary>Adds another builder's shapes (as built, with this builder's placement on top).</summary>
     public MeshBuilder Add(MeshData mesh)
     {

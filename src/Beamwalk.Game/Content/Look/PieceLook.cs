@@ -18,10 +18,10 @@ internal static class PieceLook
     /// <summary>Four corner brackets lying on a cell: where a dragged piece would land.</summary>
     public static readonly MeshData Brackets = MakeBrackets();
 
-    /// <summary>An arrowhead pointing down, standing over a cell.</summary>
-    public static readonly MeshData DownArrow = new MeshBuilder("down-arrow")
-        .Frustum(MeshBuilder.Polygon(4, 0.17f, 0f), 0.12f, MeshBuilder.Polygon(4, 0.17f, 0f), 0.16f, topCap: true)
-        .Cone(0f, 0f, 0.0001f, -0.06f, 0.15f, 0.12f, 4)
+    /// <summary>A map pin standing over a cell, its point down: "here".</summary>
+    public static readonly MeshData DownArrow = new MeshBuilder("pin")
+        .Cone(0f, 0f, 0.0001f, -0.12f, 0.085f, 0.1f, 12)
+        .Ball(new Vector3(0f, 0.14f, 0f), 0.11f)
         .Build();
 
     /// <summary>A thin ring round a cell, just above the floor.</summary>
