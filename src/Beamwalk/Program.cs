@@ -19,7 +19,10 @@ internal static class Program
             log.Error(e.Message);
             return 2;
         }
-        return new DesktopHost(options, log).Run(Scenes(log));
+        ISceneCatalog scenes = options.Demo ? new DemoCatalog() : Scenes(log);
+        if (options.Level >= 0 && !options.Demo)
+            scenes = new StartAtLevel(scenes, options.Level);
+        return new DesktopHost(options, log).Run(scenes);
     }
 
     // the one place that picks the game's scenes

@@ -66,7 +66,7 @@ public class WindowSmokeTests(VirtualScreen screen)
 
     private void ClickSaveAndClose(Vector2 button, string home, string pictures)
     {
-        using var game = Tools.StartGame(screen.Display, "", home);
+        using var game = Tools.StartGame(screen.Display, "--demo", home);
         string? window = null;
         Assert.True(Tools.WaitFor(() =>
         {

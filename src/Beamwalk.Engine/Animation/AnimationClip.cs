@@ -120,25 +120,13 @@ public sealed class AnimationClip
     private static GameObject? Resolve(GameObject root, string path) =>
         string.IsNullOrEmpty(path) ? root : root.Transform.Find(path)?.GameObject;
 
-    private static Vector3 Interpolate(IReadOnlyList<Key<Vector3>> keys, float t)
-    {
-        if (t <= keys[0].Time)
-            return keys[0].Value;
-        for (int i = 1; i < keys.Count; i++)
-        {
-            if (t <= keys[i].Time)
-            {
-                var a = keys[i - 1];
-                var b = keys[i];
-                float span = b.Time - a.Time;
-                float u = span <= 0f ? 1f : (t - a.Time) / span;
-                return Vector3.Lerp(a.Value, b.Value, Smooth(u));
-            }
-        }
-        return keys[^1].Value;
-    }
+    private static Vector3 Interpolate(IReadOnlyList<Key<Vector3>> keys, float t) =>
+        Interpolate(keys, t, static (a, b, u) => Vector3.Lerp(a, b, u));
 
-    private static float InterpolateFloat(IReadOnlyList<Key<float>> keys, float t)
+    private static float InterpolateFloat(IReadOnlyList<Key<float>> keys, float t) =>
+        Interpolate(keys, t, static (a, b, u) => a + (b - a) * u);
+
+    private static T Interpolate<T>(IReadOnlyList<Key<T>> keys, float t, Func<T, T, float, T> lerp)
     {
         if (t <= keys[0].Time)
             return keys[0].Value;
@@ -150,7 +138,7 @@ public sealed class AnimationClip
                 var b = keys[i];
                 float span = b.Time - a.Time;
                 float u = span <= 0f ? 1f : (t - a.Time) / span;
-                return a.Value + (b.Value - a.Value) * Smooth(u);
+                return lerp(a.Value, b.Value, Smooth(u));
             }
         }
         return keys[^1].Value;

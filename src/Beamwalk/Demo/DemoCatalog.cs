@@ -70,10 +70,15 @@ internal sealed class DemoCatalog : ISceneCatalog
         Shape(scene, "Lens", MeshKind.Cylinder, new Vector3(0.38f, 1.5f, 1f), new Vector3(0.3f, 0.12f, 0.3f),
             new Material("lens", new ColorF(1f, 0.3f, 0.25f)) { Emission = new ColorF(0.8f, 0.15f, 0.1f) }).Transform.Rotation = Rotation.AngleAxis(90f, Vec.Forward);
         emitter.AddComponent<BoxCollider>();
-        var glow = new Material("beam glow", new ColorF(1f, 0.2f, 0.12f, 0.4f), BlendKind.Additive);
-        var core = new Material("beam core", new ColorF(1f, 0.55f, 0.5f)) { Emission = new ColorF(0.9f, 0.3f, 0.25f) };
-        Box(scene, "Beam", new Vector3(2.2f, 1.5f, 1f), new Vector3(3.4f, 0.17f, 0.17f), glow).GetComponent<MeshRenderer>()!.Lit = false;
-        Box(scene, "Beam core", new Vector3(2.2f, 1.5f, 1f), new Vector3(3.4f, 0.06f, 0.06f), core).GetComponent<MeshRenderer>()!.Lit = false;
+        // a hot core, a red sheath that tints what lies behind, and an additive glow around both
+        var core = new Material("beam core", new ColorF(1f, 0.5f, 0.42f)) { Emission = new ColorF(0.7f, 0.25f, 0.2f) };
+        var sheath = new Material("beam sheath", new ColorF(0.95f, 0.12f, 0.1f, 0.55f), BlendKind.Transparent) { Emission = new ColorF(0.35f, 0.02f, 0.02f) };
+        var glow = new Material("beam glow", new ColorF(1f, 0.25f, 0.15f, 0.35f), BlendKind.Additive);
+        Box(scene, "Beam core", new Vector3(2.2f, 1.5f, 1f), new Vector3(3.4f, 0.05f, 0.05f), core).GetComponent<MeshRenderer>()!.Lit = false;
+        Shape(scene, "Beam", MeshKind.Cylinder, new Vector3(2.2f, 1.5f, 1f), new Vector3(0.13f, 3.4f, 0.13f), sheath).Transform.Rotation = Rotation.AngleAxis(90f, Vec.Forward);
+        Shape(scene, "Beam glow", MeshKind.Cylinder, new Vector3(2.2f, 1.5f, 1f), new Vector3(0.24f, 3.4f, 0.24f), glow).Transform.Rotation = Rotation.AngleAxis(90f, Vec.Forward);
+        foreach (var name in new[] { "Beam", "Beam glow" })
+            scene.Find(name)!.GetComponent<MeshRenderer>()!.Lit = false;
 
         var target = Shape(scene, "Target", MeshKind.Cylinder, new Vector3(4f, 1.3f, 1f), new Vector3(0.7f, 0.6f, 0.7f),
             new Material("target lit", new ColorF(1f, 0.8f, 0.35f)) { Emission = new ColorF(0.45f, 0.3f, 0.05f) });

@@ -20,6 +20,12 @@ internal sealed record LaunchOptions
     /// <summary>Frames run as fast as they can, without vsync or pacing (benchmarks).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Show the demo board instead of the game (window tests and benchmarks).</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Go straight to this level after the boot (playtesting); -1 for the normal start.</summary>
+    public int Level { get; init; } = -1;
+
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message when they are wrong.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -48,8 +54,22 @@ internal sealed record LaunchOptions
                 case "--uncapped":
                     o = o with { Uncapped = true };
                     break;
+                case "--demo":
+                    o = o with { Demo = true };
+                    break;
+                case "--level":
+                {
+                    string v = Value();
+                    o = o with
+                    {
+                        Level = int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n <= 999
+                            ? n
+                            : throw new FormatException($"--level takes a level number from 0, not '{v}'"),
+                    };
+                    break;
+                }
                 default:
-                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped)");
+                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped, --demo, --level N)");
             }
         }
         if (o.ScreenshotPath is not null && o.Frames == 0)

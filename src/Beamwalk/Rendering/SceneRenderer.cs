@@ -10,6 +10,8 @@ namespace Beamwalk.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    private const int ShadowMapSize = 1024;
+
     private readonly LitShader shader;
     private readonly MeshLibrary meshes;
     private readonly ShadowMap shadows;
@@ -27,13 +29,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Whether the board casts shadows.</summary>
     public bool Shadows { get; set; }
 
-    private const int ShadowMapSize = 1024;
-
     /// <summary>What was collected for the last frame.</summary>
     public FrameContents Contents { get; } = new();
-
-    /// <summary>Number of meshes drawn in the last frame.</summary>
-    public int DrawCount { get; private set; }
 
     /// <summary>Draws the loaded scenes into a window of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public void Draw(GameRuntime runtime, int width, int height)
@@ -42,7 +39,6 @@ internal sealed class SceneRenderer : IDisposable
         var eye = cam?.Transform.Position ?? Vector3.Zero;
         Contents.Collect(runtime, eye);
         DrawBackground(cam, width, height);
-        DrawCount = 0;
         if (cam is null)
             return;
 
@@ -107,7 +103,6 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(mesh, shader.Material, item.Model);
         if (mirrored)
             Rlgl.SetCullFace(1);
-        DrawCount++;
     }
 
     private void DrawParticles()

@@ -67,6 +67,7 @@ internal static class ShaderSource
         uniform vec3 emission;
         uniform float cutoff;
         uniform float snow;
+        uniform float lit;
         uniform sampler2D shadowMap;
         uniform float shadowOn;
         uniform float shadowTexel;
@@ -122,7 +123,8 @@ internal static class ShaderSource
                 float s = snow * smoothstep(0.45, 0.8, up + (n - 0.5) * 0.35);
                 albedo = mix(albedo, vec3(0.95, 0.97, 1.0), clamp(s, 0.0, 1.0));
             }
-            float reach = lightReaching(lightTerms.z);
+            // unlit surfaces (glows, markers) take no light, so they skip the shadow map
+            float reach = lit > 0.5 ? lightReaching(lightTerms.z) : 1.0;
             vec3 color = albedo * (ambientLight + lightColor * (lightTerms.x * mix(0.06, 1.0, reach))) + lightColor * (lightTerms.y * reach);
             if (cutoff > 0.0)
             {
