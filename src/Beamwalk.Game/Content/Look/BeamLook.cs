@@ -13,9 +13,9 @@ internal static class BeamLook
 {
     private static readonly (string Name, float Radius, int Sides)[] Layers3 =
     [
-        ("Core", 0.032f, 8),
-        ("Sheath", 0.075f, 12),
-        ("Glow", 0.15f, 12),
+        ("Core", 0.042f, 10),
+        ("Sheath", 0.088f, 12),
+        ("Glow", 0.16f, 12),
     ];
 
     private static readonly MeshData[] Full = [.. Layers3.Select(l => StraightMesh(-0.5f, 0.5f, l.Radius, l.Sides))];

@@ -41,7 +41,7 @@ public sealed class Palette
 
     // beams: a saturated core that stays red on any ground, a see-through sheath that tints what lies
     // behind it, and a faint additive glow that lights up dark surroundings
-    public Material BeamCore { get; } = new("beam-core", ColorF.FromHex("#E0142E")) { Emission = ColorF.FromHex("#3A0008") };
+    public Material BeamCore { get; } = new("beam-core", ColorF.FromHex("#CC0F2B")) { Emission = ColorF.FromHex("#200004") };
     public Material Beam { get; } = new("beam", ColorF.FromHex("#FF2A4470"), BlendKind.Transparent) { Emission = ColorF.FromHex("#40000A") };
     public Material BeamGlow { get; } = new("beam-glow", ColorF.FromHex("#FF3A5020"), BlendKind.Additive);
     public Material EndMarker { get; } = new("end-marker", ColorF.FromHex("#FFE1D6")) { Emission = ColorF.FromHex("#FF6040") };
@@ -58,8 +58,8 @@ public sealed class Palette
     public Material TargetOn { get; } = new("target-on", ColorF.FromHex("#FFE066")) { Emission = ColorF.FromHex("#D0A000") };
     public Material TargetRing { get; } = new("target-ring", ColorF.FromHex("#D9A441"));
     public Material SplitterBody { get; } = new("splitter", ColorF.FromHex("#4E586E"));
-    public Material SplitterOff { get; } = new("splitter-off", ColorF.FromHex("#7D879C"));
-    public Material SplitterOn { get; } = new("splitter-on", ColorF.FromHex("#FF8FA3")) { Emission = ColorF.FromHex("#C0304E") };
+    public Material SplitterOff { get; } = new("splitter-off", ColorF.FromHex("#434A5C"));
+    public Material SplitterOn { get; } = new("splitter-on", ColorF.FromHex("#FFA3B5")) { Emission = ColorF.FromHex("#D04060") };
     public Material Portal { get; } = new("portal", ColorF.FromHex("#7B61FF"));
     public Material PortalGlow { get; } = new("portal-glow", ColorF.FromHex("#B8A9FF55"), BlendKind.Transparent) { Emission = ColorF.FromHex("#2A1A60") };
     public Material MagnetOff { get; } = new("magnet-off", ColorF.FromHex("#4F6783"));

@@ -84,8 +84,8 @@ internal static class PieceLook
         for (int side = 0; side < 4; side++)
         {
             m.At(Vector3.Zero, side * 90f);
-            Vector2[] head = [new(-0.1f, 0.37f), new(0f, 0.465f), new(0.1f, 0.37f)];
-            m.Prism(head, 0.04f, 0.075f);
+            Vector2[] head = [new(-0.13f, 0.35f), new(0f, 0.475f), new(0.13f, 0.35f)];
+            m.Prism(head, 0.04f, 0.085f);
         }
         return m.Build();
     }
