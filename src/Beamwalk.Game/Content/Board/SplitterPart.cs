@@ -46,6 +46,11 @@ public sealed record SplitterPart(Cell Cell, IReadOnlyList<Facing> Outlets) : IB
         splitter.meshRenderer.SharedMaterials = [b.Palette.SplitterBody, b.Palette.SplitterOff];
         splitter.OnMat = b.Palette.SplitterOn;
         splitter.OffMat = b.Palette.SplitterOff;
+        var intake = o.AddComponent<SplitterIntake>();
+        intake.splitter = splitter;
+        intake.sides = new GameObject[4];
+        for (int i = 0; i < 4; i++)
+            intake.sides[i] = DeviceOutlets.ChannelBeam(b, o, $"Intake {(Facing)i}", ((Facing)i).Direction());
         foreach (var facing in Outlets)
         {
             var dir = facing.Direction();

@@ -4,23 +4,23 @@ using Beamwalk.Engine;
 namespace Beamwalk.Game;
 
 /// <summary>
-/// How a beam is drawn: a thin saturated core, a see-through red sheath round it and a faint additive
-/// glow outside both. The core keeps the beam red on the palest tile, where an additive glow alone
-/// would wash out to white; the sheath tints what lies behind, the glow lights up what is dark.
-/// All three are unlit and cast no shadow. Pieces run along local z at the beam height.
+/// How a beam is drawn: a thin saturated core and a see-through red sheath round it that glows on its
+/// own. The core keeps the beam red on the palest tile, where an additive glow would wash out to
+/// white; the sheath tints what lies behind. Both are unlit and cast no shadow. (A third, additive
+/// halo looked a little richer on dark ground but doubled the cost of a beam where the GPU is
+/// emulated.) Pieces run along local z at the beam height.
 /// </summary>
 internal static class BeamLook
 {
-    private static readonly (string Name, float Radius, int Sides)[] Layers3 =
+    private static readonly (string Name, float Radius, int Sides)[] Layers =
     [
         ("Core", 0.042f, 10),
-        ("Sheath", 0.088f, 12),
-        ("Glow", 0.16f, 12),
+        ("Sheath", 0.095f, 12),
     ];
 
-    private static readonly MeshData[] Full = [.. Layers3.Select(l => StraightMesh(-0.5f, 0.5f, l.Radius, l.Sides))];
-    private static readonly MeshData[] Half = [.. Layers3.Select(l => StraightMesh(0f, 0.5f, l.Radius, l.Sides))];
-    private static readonly MeshData[] Turns = [.. Layers3.Select(l => TurnMesh(l.Radius, l.Sides))];
+    private static readonly MeshData[] Full = [.. Layers.Select(l => StraightMesh(-0.5f, 0.5f, l.Radius, l.Sides))];
+    private static readonly MeshData[] Half = [.. Layers.Select(l => StraightMesh(0f, 0.5f, l.Radius, l.Sides))];
+    private static readonly MeshData[] Turns = [.. Layers.Select(l => TurnMesh(l.Radius, l.Sides))];
 
     /// <summary>A beam through the whole cell, from its local −z face to its +z face.</summary>
     public static void Straight(GameObject parent, Palette palette) => Lay(parent, palette, Full);
@@ -33,9 +33,9 @@ internal static class BeamLook
 
     private static void Lay(GameObject parent, Palette palette, MeshData[] meshes)
     {
-        var materials = new[] { palette.BeamCore, palette.Beam, palette.BeamGlow };
-        for (int i = 0; i < Layers3.Length; i++)
-            Models.Mesh(parent, Layers3[i].Name, meshes[i], new Vector3(0f, BoardBuilder.BeamLift, 0f), materials[i], lit: false);
+        var materials = new[] { palette.BeamCore, palette.Beam };
+        for (int i = 0; i < Layers.Length; i++)
+            Models.Mesh(parent, Layers[i].Name, meshes[i], new Vector3(0f, BoardBuilder.BeamLift, 0f), materials[i], lit: false);
     }
 
     private static MeshData StraightMesh(float from, float to, float radius, int sides) =>

@@ -40,10 +40,9 @@ public sealed class Palette
     public Material EmitterScorch { get; } = new("emitter-scorch", ColorF.FromHex("#2A2624"));
 
     // beams: a saturated core that stays red on any ground, a see-through sheath that tints what lies
-    // behind it, and a faint additive glow that lights up dark surroundings
+    // behind it and glows on its own
     public Material BeamCore { get; } = new("beam-core", ColorF.FromHex("#CC0F2B")) { Emission = ColorF.FromHex("#200004") };
-    public Material Beam { get; } = new("beam", ColorF.FromHex("#FF2A4470"), BlendKind.Transparent) { Emission = ColorF.FromHex("#40000A") };
-    public Material BeamGlow { get; } = new("beam-glow", ColorF.FromHex("#FF3A5020"), BlendKind.Additive);
+    public Material Beam { get; } = new("beam", ColorF.FromHex("#FF2A4478"), BlendKind.Transparent) { Emission = ColorF.FromHex("#60101C") };
     public Material EndMarker { get; } = new("end-marker", ColorF.FromHex("#FFE1D6")) { Emission = ColorF.FromHex("#FF6040") };
     public Material EndFlare { get; } = new("end-flare", ColorF.FromHex("#FF4A3A60"), BlendKind.Transparent);
 

@@ -4,26 +4,27 @@ using Beamwalk.Engine;
 namespace Beamwalk.Game;
 
 /// <summary>
-/// The look of a walk tile, in the tile's own space (a unit cube, top face at y 0.5): a clay body with
-/// a soft-edged top in the cell's colour, on a footing of dark soil that fills the seams between
-/// tiles. The start cell carries a round pad, the end cell a flag, so both read without colour.
+/// The look of a walk tile, in the tile's own space (a unit cube, top face at y 0.5): a clay body as
+/// wide as the cell, so neighbours close up without a seam to see the sky through, with a darker band
+/// of soil at its foot and a soft-edged top in the cell's colour whose bevel draws the grout lines.
+/// The start cell carries a round pad, the end cell a flag, so both read without colour.
 /// </summary>
 internal static class TileLook
 {
-    private static readonly MeshData Body = new MeshBuilder("tile-body")
-        .BeveledBox(new Vector3(-0.48f, -0.5f, -0.48f), new Vector3(0.48f, 0.44f, 0.48f), 0.02f)
-        .Build();
+    private static readonly Vector2[] Square = MeshBuilder.Rect(-0.5f, -0.5f, 0.5f, 0.5f);
 
+    // part 0 the clay, part 1 the soil band at the foot; the top face is the top slab's
+    private static readonly MeshData Body = MeshData.Combine("tile-body",
+        new MeshBuilder("tile-clay").Frustum(Square, -0.2f, Square, 0.44f, bottomCap: false, topCap: false).Build(),
+        new MeshBuilder("tile-soil").Frustum(Square, -0.5f, Square, -0.2f, bottomCap: true, topCap: false).Build());
+
+    // the top covers the whole cell; its bevel draws the grout line between neighbours
     private static readonly MeshData Top = new MeshBuilder("tile-top")
-        .BeveledBox(new Vector3(-0.475f, 0.42f, -0.475f), new Vector3(0.475f, 0.5f, 0.475f), 0.035f)
-        .Build();
-
-    private static readonly MeshData Footing = new MeshBuilder("tile-footing")
-        .BeveledBox(new Vector3(-0.5f, -0.5f, -0.5f), new Vector3(0.5f, -0.16f, 0.5f), 0.01f)
+        .BeveledBox(new Vector3(-0.5f, 0.42f, -0.5f), new Vector3(0.5f, 0.5f, 0.5f), 0.04f)
         .Build();
 
     private static readonly MeshData Pad = new MeshBuilder("start-pad")
-        .Ring(0f, 0f, 0.25f, 0.33f, 0.49f, 0.515f, 32)
+        .Ring(0f, 0f, 0.25f, 0.33f, 0.49f, 0.515f, 24)
         .Cylinder(0f, 0f, 0.11f, 0.49f, 0.51f, 20)
         .Build();
 
@@ -31,7 +32,7 @@ internal static class TileLook
         .Cylinder(0.3f, 0.3f, 0.07f, 0.48f, 0.53f, 14)
         .Cylinder(0.3f, 0.3f, 0.026f, 0.5f, 1.42f, 8)
         .Gem(0.3f, 0.3f, 0.05f, 1.4f, 1.43f, 1.5f, 8)
-        .Ring(0f, 0f, 0.2f, 0.27f, 0.49f, 0.515f, 32)
+        .Ring(0f, 0f, 0.2f, 0.27f, 0.49f, 0.515f, 24)
         .Build();
 
     // a pennant hanging from the post toward the tile's middle, thick enough to cast a shadow
@@ -44,8 +45,8 @@ internal static class TileLook
     /// <summary>Builds the tile's body under <paramref name="tile"/> and returns its base, the part that bobs.</summary>
     public static GameObject Build(GameObject tile, Palette palette, Material top)
     {
-        Models.Mesh(tile, "Footing", Footing, Vector3.Zero, palette.Soil);
         var body = Models.Mesh(tile, "Base", Body, Vector3.Zero, palette.GroundSide);
+        body.GetComponent<MeshRenderer>()!.SharedMaterials = [palette.GroundSide, palette.Soil];
         Models.Mesh(body, "Top", Top, Vector3.Zero, top);
         return body;
     }
