@@ -28,7 +28,12 @@ public sealed record PiecePart(IBoardPart Inner, string Tag = "") : IBoardPart
             look.DressAsPiece(b, o);
         PieceLook.Dress(b, o);
         if (Tag.Length > 0)
-            TagLook.Mark(o, Tag, new Vector3(-0.3f, 0.05f, -0.3f));
+        {
+            // on the tray's front corner, where no model covers it, and on a crate's lid as well
+            TagLook.Mark(o, Tag, new Vector3(-0.385f, 0.05f, -0.385f)).Transform.LocalScale = new Vector3(0.75f, 1f, 0.75f);
+            if (Inner is BlockerPart)
+                TagLook.Mark(o, Tag, new Vector3(0f, 0.8f, 0f)).Transform.LocalScale = new Vector3(1.7f, 1f, 1.7f);
+        }
 
         var tracker = Decor(o, "Tracker", Vector3.Zero);
         // the first child carries the particles: the hint marker's clone is coloured through it

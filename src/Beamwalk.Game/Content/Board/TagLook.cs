@@ -10,7 +10,7 @@ namespace Beamwalk.Game;
 /// </summary>
 public static class TagLook
 {
-    private static readonly string[] Colours = ["#E63946", "#2A9D8F", "#E9C46A", "#8E7DBE", "#F4A261", "#457B9D"];
+    private static readonly string[] Colours = ["#C24BA0", "#2A9D8F", "#E9C46A", "#8E7DBE", "#F4A261", "#457B9D"];
 
     private static readonly MeshData[] Shapes =
     [

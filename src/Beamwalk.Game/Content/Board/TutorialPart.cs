@@ -11,7 +11,7 @@ namespace Beamwalk.Game;
 public sealed record TutorialPart(string Title, IReadOnlyList<string> Lines, string Button = "Start") : IBoardPart
 {
     private const float Width = 1232f;
-    private const float LineHeight = 32f;
+    private const float LineHeight = 34f;
     private const float TextLeft = 40f;
 
     public void Build(BoardBuilder b)
@@ -44,9 +44,9 @@ public sealed record TutorialPart(string Title, IReadOnlyList<string> Lines, str
         tab.Color = ScreenPalette.Accent;
         tab.CornerRadius = 4f;
         if (Title.Length > 0)
-            Text(card, "Title", Title, 34f, new Vector2(TextLeft, 22f), ScreenPalette.Ink);
+            Text(card, "Title", Title, 36f, new Vector2(TextLeft, 22f), ScreenPalette.Ink);
         for (int i = 0; i < Lines.Count; i++)
-            Text(card, $"Line {i}", Lines[i], 24f, new Vector2(TextLeft, 22f + titleHeight + i * LineHeight), ScreenPalette.SoftInk);
+            Text(card, $"Line {i}", Lines[i], 26f, new Vector2(TextLeft, 22f + titleHeight + i * LineHeight), ScreenPalette.SoftInk);
         var start = card.CreateChild("StartButton").AddComponent<UiButton>();
         start.Anchor = Anchor.Right;
         start.Offset = new Vector2(34f, 0f);
