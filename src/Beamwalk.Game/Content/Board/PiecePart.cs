@@ -47,11 +47,19 @@ public sealed record PiecePart(IBoardPart Inner, string Tag = "") : IBoardPart
         piece.Track.Capacity = 32;
         piece.Track.StartColor = b.Manager.TrackPosCol;
         // corner brackets on the cell where the piece would land, and an arrowhead bobbing over it
-        var markLook = new Material("tracker-mark", ColorF.FromHex("#FFFFFFC8"), BlendKind.Additive);
-        Models.Mesh(tracker, "Frame", PieceLook.Brackets, Vector3.Zero, markLook, lit: false);
+        var markLook = new Material("tracker-mark", ColorF.FromHex("#FFFFFFD8"), BlendKind.Transparent);
+        var frame = Models.Mesh(tracker, "Frame", PieceLook.Brackets, Vector3.Zero, markLook, lit: false);
         var pointer = Decor(tracker, "Pointer", PointerLow);
-        Models.Mesh(pointer, "Arrow", PieceLook.DownArrow, Vector3.Zero, markLook, lit: false);
+        var pin = Models.Mesh(pointer, "Arrow", PieceLook.DownArrow, Vector3.Zero, markLook, lit: false);
+        // over the cell, where the model standing on a refused cell cannot hide it
+        var cross = Models.Mesh(pointer, "Cross", PieceLook.Cross, Vector3.Zero, markLook, lit: false);
+        cross.SetActive(false);
         LoopClips.Play(tracker, LoopClips.Bob("tracker-bob", "Pointer", PointerLow, PointerHigh, 0.9f));
+        var trackerLook = tracker.AddComponent<TrackerLook>();
+        trackerLook.sparks = piece.Track;
+        trackerLook.marks = [frame.GetComponent<MeshRenderer>()!, pin.GetComponent<MeshRenderer>()!, cross.GetComponent<MeshRenderer>()!];
+        trackerLook.pin = pin;
+        trackerLook.cross = cross;
         tracker.SetActive(false);
         piece.Tracker = tracker;
 

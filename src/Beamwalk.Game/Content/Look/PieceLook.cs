@@ -24,6 +24,12 @@ internal static class PieceLook
         .Ball(new Vector3(0f, 0.14f, 0f), 0.11f)
         .Build();
 
+    /// <summary>A flat cross along a cell's diagonals, to hover over it: "not here".</summary>
+    public static readonly MeshData Cross = new MeshBuilder("tracker-cross")
+        .At(Vector3.Zero, 45f).BoxAt(new Vector3(0f, 0.08f, 0f), new Vector3(0.46f, 0.06f, 0.11f))
+        .At(Vector3.Zero, -45f).BoxAt(new Vector3(0f, 0.08f, 0f), new Vector3(0.46f, 0.06f, 0.11f))
+        .Build();
+
     /// <summary>A thin ring round a cell, just above the floor.</summary>
     public static readonly MeshData Halo = new MeshBuilder("piece-halo").Ring(0f, 0f, 0.46f, 0.54f, 0.02f, 0.05f, 32).Build();
 
