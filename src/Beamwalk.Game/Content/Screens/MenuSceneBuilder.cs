@@ -128,7 +128,7 @@ public static class MenuSceneBuilder
         Sprite onIcon, Sprite offIcon, Action<bool> set)
     {
         var on = UiKit.Button(scene, name + "ON", parent, Anchor.TopRight, offset, SwitchSize, () => { }, onIcon);
-        var off = UiKit.Button(scene, name + "OFF", parent, Anchor.TopRight, offset, SwitchSize, () => { }, offIcon, ink: ScreenPalette.SoftInk);
+        var off = UiKit.Button(scene, name + "OFF", parent, Anchor.TopRight, offset, SwitchSize, () => { }, offIcon, fill: ScreenPalette.Muted, ink: ScreenPalette.SoftInk);
         on.OnClick = () =>
         {
             set(false);

@@ -20,6 +20,7 @@ internal static class ScreenPalette
     public static readonly ColorF Coin = ColorF.FromHex("F6C343");
     public static readonly ColorF CoinRim = ColorF.FromHex("DE9F22");
     public static readonly ColorF TileFace = ColorF.FromHex("E6ECF5");
+    public static readonly ColorF Muted = ColorF.FromHex("DDE2EA");
 
     /// <summary>One menu page's look: the camera's background colour and the sky gradient.</summary>
     public readonly record struct PageLook(ColorF Background, Gradient Sky);
