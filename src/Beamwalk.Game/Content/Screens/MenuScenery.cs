@@ -6,7 +6,8 @@ namespace Beamwalk.Game;
 /// <summary>
 /// The menu's scenery: two little floating islands of the board, one each side of the level pages,
 /// turning slowly in the sky: a laser lighting a target on the left, the walker by its flag on the
-/// right. Built from the board's own models, lit by the scene's light.
+/// right. Built from the board's own models, lit by the scene's light; the crate dissolves and comes
+/// back, and snow comes and goes on the right island (the shader's "_Cutoff" and "_SnowAmount").
 /// </summary>
 internal static class MenuScenery
 {
@@ -32,9 +33,10 @@ internal static class MenuScenery
         Models.Mesh(target, "Pedestal", TargetPart.GobletMesh, Vector3.Zero, palette.Wall);
         Models.Shape(target, "Core", MeshKind.Sphere, new Vector3(0f, 0.62f, 0f), new Vector3(0.4f), palette.TargetOn);
         Models.Mesh(target, "Ring", TargetPart.RingMeshData, new Vector3(0f, 0.62f, 0f), palette.TargetRing).Transform.LocalScale = new Vector3(0.66f, 0.05f, 0.66f);
+        // the crate fades out of the world and back, with the dissolve's warm edge
         var crate = Piece(left, "Crate", new Vector3(-0.5f, 0.5f, 0.5f), 10f);
-        Models.Mesh(crate, "Boards", StoneLook.CrateBody, Vector3.Zero, palette.Piece);
-        Models.Mesh(crate, "Frame", StoneLook.CrateFrame, Vector3.Zero, palette.PieceTrim);
+        Models.Mesh(crate, "Boards", StoneLook.CrateBody, Vector3.Zero, palette.Piece).AddComponent<DissolveOverTime>();
+        Models.Mesh(crate, "Frame", StoneLook.CrateFrame, Vector3.Zero, palette.PieceTrim).AddComponent<DissolveOverTime>();
         Models.Mesh(crate, "Tray", PieceLook.Tray, Vector3.Zero, palette.PieceTrim);
 
         var right = Island(scene, "Scenery Right", 1f, palette, -25f);
@@ -42,9 +44,11 @@ internal static class MenuScenery
         WalkerModel.Build(walker, palette).SetActive(true);
         var goal = Piece(right, "Goal", new Vector3(0.5f, 0f, 0.5f), 0f);
         TileLook.GoalFlag(goal, palette);
+        // snow comes and goes on the right island's stone and tiles
         var stone = Piece(right, "Stone", new Vector3(-0.5f, 0.5f, 0.5f), 0f);
-        Models.Mesh(stone, "Course", StoneLook.LowerCourse, Vector3.Zero, palette.Wall);
-        Models.Mesh(stone, "Cap", StoneLook.Capstone, Vector3.Zero, palette.WallTop);
+        Models.Mesh(stone, "Course", StoneLook.LowerCourse, Vector3.Zero, palette.Wall).AddComponent<SnowOverTime>();
+        Models.Mesh(stone, "Cap", StoneLook.Capstone, Vector3.Zero, palette.WallTop).AddComponent<SnowOverTime>();
+
     }
 
     // two by two tiles on their footing, tipped a little toward the camera, turning about their middle
@@ -72,7 +76,9 @@ internal static class MenuScenery
                 var tile = Piece(tiles, "Tile", new Vector3(x - 0.5f, 0f, z - 0.5f), 0f);
                 bool alt = ((x + z) & 1) == 1;
                 var top = side > 0f && x == 1 && z == 1 ? palette.EndCell : alt ? palette.GroundAlt : palette.Ground;
-                TileLook.Build(tile, palette, top);
+                var body = TileLook.Build(tile, palette, top);
+                if (side > 0f)
+                    body.Transform.Find("Top")!.GameObject.AddComponent<SnowOverTime>();
             }
         }
         return turn;
