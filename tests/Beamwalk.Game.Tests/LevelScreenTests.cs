@@ -220,4 +220,33 @@ public sealed class LevelScreenTests
             GameManager.Instance = null;
         }
     }
+
+    [Fact]
+    public void Every_accepted_click_plays_the_click_sound_once_and_a_refused_one_none()
+    {
+        using var host = new HeadlessHost();
+        var click = new AudioClip("click", () => new float[16]);
+        LevelScreen screen = null!;
+        host.Build(scene =>
+        {
+            screen = LevelScreenBuilder.Build(scene, click);
+            TestGame.StandInController(scene, screen.Manager);
+        });
+        try
+        {
+            host.Step();
+            int Clicks() => host.Runtime.Audio.Played.Count(p => p.Clip == click);
+            host.Click(screen.TurnLeft);
+            Assert.Equal(1, Clicks());
+            host.PressKey(Key.E);
+            Assert.Equal(2, Clicks());
+            screen.Undo.Interactable = false;
+            host.Click(screen.Undo);
+            Assert.Equal(2, Clicks());
+        }
+        finally
+        {
+            GameManager.Instance = null;
+        }
+    }
 }

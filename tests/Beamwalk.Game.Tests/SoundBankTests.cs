@@ -48,6 +48,20 @@ public class SoundBankTests
         Assert.All(b, v => Assert.InRange(v, -1f, 1f));
     }
 
+    [Fact]
+    public void An_echo_repeats_the_sound_quieter_after_its_delay_and_fades_the_tail()
+    {
+        var b = SoundSynth.Silence(0.5f);
+        b[0] = 1f;
+        SoundSynth.AddEcho(b, 0.1f, 0.5f, 2, fade: 0.05f);
+        int step = SoundSynth.Length(0.1f);
+        Assert.Equal(1f, b[0]);
+        Assert.Equal(0.5f, b[step], 5);
+        Assert.Equal(0.25f, b[2 * step], 5);
+        Assert.Equal(0f, b[3 * step]);
+        Assert.Equal(0f, b[^1]);
+    }
+
     [Theory]
     [InlineData(0.25f, 11025)]
     [InlineData(0f, 0)]

@@ -14,6 +14,9 @@ public sealed class LevelRun : IDisposable
 
     public LevelRun(LevelFile file)
     {
+        // a level played on its own has no progress object; one left published by an earlier run in
+        // the same process would decide whether the tutorial holds the intro back
+        GameCore.Instance = null;
         File = file;
         Host = new HeadlessHost(rethrowErrors: true) { FrameTime = FrameTime };
         Board board = null!;

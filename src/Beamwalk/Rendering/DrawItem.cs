@@ -3,8 +3,11 @@ using Beamwalk.Engine;
 
 namespace Beamwalk.Desktop.Rendering;
 
-/// <summary>One mesh to draw this frame: its renderer, Raylib model matrix, material and distance from the camera.</summary>
-internal readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 Model, Engine.Material Material, float DistanceSquared)
+/// <summary>
+/// One mesh to draw this frame: its renderer, Raylib model matrix, material, distance from the camera
+/// and, for a game-built mesh of several parts, the part drawn with this material slot.
+/// </summary>
+internal readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 Model, Engine.Material Material, float DistanceSquared, int Part = 0)
 {
     // made once: sorting with an IComparer would wrap it in a new delegate on every sort
 

@@ -71,22 +71,30 @@ internal sealed class FrameContents
     private void Add(MeshRenderer r, Vector3 eye)
     {
         var mats = r.SharedMaterials;
-        var material = mats.Length > 0 && mats[0] is { } m ? m : Fallback;
         var world = r.Transform.LocalToWorld;
         if (r.Mesh == MeshKind.Cylinder)
             world = MeshLibrary.CylinderOffset * world;
-        var item = new DrawItem(r, Handedness.ModelMatrix(world), material, Vector3.DistanceSquared(eye, world.Translation));
-        switch (material.Blend)
+        var model = Handedness.ModelMatrix(world);
+        float distance = Vector3.DistanceSquared(eye, world.Translation);
+        // each part of a game-built mesh takes the material slot of its number, the last slot beyond the array
+        int parts = r.Mesh == MeshKind.Custom && r.CustomMesh is { } data ? data.PartCount : 1;
+        for (int part = 0; part < parts; part++)
         {
-            case BlendKind.Transparent:
-                Transparent.Add(item);
-                break;
-            case BlendKind.Additive:
-                Additive.Add(item);
-                break;
-            default:
-                Opaque.Add(item);
-                break;
+            int slot = Math.Min(part, mats.Length - 1);
+            var material = slot >= 0 && mats[slot] is { } m ? m : Fallback;
+            var item = new DrawItem(r, model, material, distance, part);
+            switch (material.Blend)
+            {
+                case BlendKind.Transparent:
+                    Transparent.Add(item);
+                    break;
+                case BlendKind.Additive:
+                    Additive.Add(item);
+                    break;
+                default:
+                    Opaque.Add(item);
+                    break;
+            }
         }
     }
 }

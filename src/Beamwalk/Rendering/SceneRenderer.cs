@@ -15,12 +15,14 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader shader;
     private readonly MeshLibrary meshes;
     private readonly ShadowMap shadows;
+    private readonly Texture2D dot;
 
     public SceneRenderer(ILog log, bool withShadows = true)
     {
         shader = new LitShader();
         meshes = new MeshLibrary(log);
         shadows = new ShadowMap(ShadowMapSize);
+        dot = SoftDot();
         Shadows = withShadows && shadows.IsReady;
         if (withShadows && !shadows.IsReady)
             log.Warn("shadows are off: this GPU cannot render depth into a texture");
@@ -75,12 +77,13 @@ internal sealed class SceneRenderer : IDisposable
 
         if (shadowed)
             shadows.Unbind();
-        DrawParticles();
+        DrawParticles(rlCam);
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
+        Raylib.UnloadTexture(dot);
         shadows.Dispose();
         meshes.Dispose();
         shader.Dispose();
@@ -88,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawItem(in DrawItem item, bool opaque)
     {
-        if (!meshes.TryGet(item.Renderer, out var mesh))
+        if (!meshes.TryGet(item, out var mesh))
             return;
         var m = item.Material;
         var color = m.Color;
@@ -105,7 +108,8 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.SetCullFace(1);
     }
 
-    private void DrawParticles()
+    // soft round sprites facing the camera, shrinking and fading as they age
+    private void DrawParticles(Camera3D camera)
     {
         if (Contents.Emitters.Count == 0)
             return;
@@ -117,13 +121,24 @@ internal sealed class SceneRenderer : IDisposable
                 if (p.Life <= 0f)
                     continue;
                 float t = p.MaxLife > 0f ? Math.Clamp(p.Life / p.MaxLife, 0f, 1f) : 1f;
-                float size = p.Size * (0.35f + 0.65f * t);
+                // sprites are drawn larger than the cubes were: the soft edge takes half of it
+                float size = p.Size * 2.2f * (0.35f + 0.65f * t);
                 var c = p.Color;
-                Raylib.DrawCubeV(Handedness.ToRaylib(p.Position), new Vector3(size), Colors.ToRaylib(c.WithAlpha(c.A * t)));
+                Raylib.DrawBillboard(camera, dot, Handedness.ToRaylib(p.Position), size, Colors.ToRaylib(c.WithAlpha(c.A * t)));
             }
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    // a white disc that fades to nothing at its rim, the particles' sprite
+    private static Texture2D SoftDot()
+    {
+        var image = Raylib.GenImageGradientRadial(32, 32, 0.35f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     private void DrawBackground(Engine.Camera? cam, int width, int height)

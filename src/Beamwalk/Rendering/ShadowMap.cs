@@ -96,7 +96,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.SetCullFace(0);
         foreach (var item in opaque)
         {
-            if (!item.Renderer.Lit || !meshes.TryGet(item.Renderer, out var mesh))
+            if (!item.Renderer.Lit || !meshes.TryGet(item, out var mesh))
                 continue;
             Raylib.DrawMesh(mesh, depthMaterial, item.Model);
         }
@@ -135,7 +135,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         int n = 0;
         foreach (var item in opaque)
         {
-            if (!item.Renderer.Lit || !meshes.TryGet(item.Renderer, out var mesh))
+            if (!item.Renderer.Lit || !meshes.TryGet(item, out var mesh))
                 continue;
             if (same && (n >= lastCasters.Count || lastCasters[n].Mesh.VaoId != mesh.VaoId || lastCasters[n].Model != item.Model))
                 same = false;

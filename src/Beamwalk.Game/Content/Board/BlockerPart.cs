@@ -4,13 +4,25 @@ using Beamwalk.Engine;
 namespace Beamwalk.Game;
 
 /// <summary>A wall block that stops beams and walkers.</summary>
-public sealed record BlockerPart(Cell Cell) : IBoardPart
+public sealed record BlockerPart(Cell Cell) : IBoardPart, IPieceLook
 {
     public void Build(BoardBuilder b)
     {
         var o = b.Place("Blocker", Cell, Facing.North, Interactable.Type.Stop);
-        Models.Shape(o, "Body", MeshKind.Cube, new Vector3(0f, 0.45f, 0f), new Vector3(0.86f, 0.9f, 0.86f), b.Palette.Wall);
-        Models.Shape(o, "Cap", MeshKind.Cube, new Vector3(0f, 0.92f, 0f), new Vector3(0.7f, 0.06f, 0.7f), b.Palette.WallTop);
+        var stone = o.CreateChild("Stone");
+        stone.Layer = Layers.Decoration;
+        Models.Mesh(stone, "Course", StoneLook.LowerCourse, Vector3.Zero, b.Palette.Wall);
+        Models.Mesh(stone, "Cap", StoneLook.Capstone, Vector3.Zero, b.Palette.WallTop);
+    }
+
+    /// <summary>A block the player drags is a wooden crate instead of stone.</summary>
+    public void DressAsPiece(BoardBuilder b, GameObject o)
+    {
+        o.Transform.Find("Stone")!.GameObject.SetActive(false);
+        var crate = o.CreateChild("Crate");
+        crate.Layer = Layers.Decoration;
+        Models.Mesh(crate, "Boards", StoneLook.CrateBody, Vector3.Zero, b.Palette.Piece);
+        Models.Mesh(crate, "Frame", StoneLook.CrateFrame, Vector3.Zero, b.Palette.PieceTrim);
     }
 }
 
@@ -22,15 +34,19 @@ public sealed record EmitterPart(Cell Cell, Facing Facing) : IBoardPart
         var o = b.Place("Emitter", Cell, Facing, Interactable.Type.Laser);
         var laser = o.AddComponent<Laser>();
         var mesh = o.CreateChild("Mesh");
-        Models.Shape(mesh, "Body", MeshKind.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(0.7f, 0.6f, 0.7f), b.Palette.EmitterBody);
-        Models.Shape(mesh, "Barrel", MeshKind.Cube, new Vector3(0f, 0.5f, 0.22f), new Vector3(0.22f, 0.22f, 0.5f), b.Palette.EmitterBody);
-        Models.Shape(mesh, "Lens", MeshKind.Sphere, new Vector3(0f, 0.5f, 0.46f), new Vector3(0.16f), b.Palette.EmitterLens);
+        mesh.Layer = Layers.Decoration;
+        EmitterLook.Intact(mesh, b.Palette);
         var broken = o.CreateChild("BrokenMesh");
-        Models.Shape(broken, "Base", MeshKind.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(0.7f, 0.2f, 0.7f), b.Palette.EmitterBroken);
-        Models.Shape(broken, "Shard", MeshKind.Cube, new Vector3(0.1f, 0.25f, 0.05f), new Vector3(0.25f, 0.2f, 0.15f), b.Palette.EmitterBroken);
+        broken.Layer = Layers.Decoration;
+        EmitterLook.Broken(broken, b.Palette);
         broken.SetActive(false);
-        // the emitter's own beam covers the half cell from its centre to its front face
-        var beam = Models.Shape(o, "Beam", MeshKind.Cube, new Vector3(0f, BoardBuilder.BeamLift, 0.25f), new Vector3(0.12f, 0.12f, 0.5f), b.Palette.Beam, lit: false);
+        // the emitter's own beam covers the half cell from its centre to its front face, while it fires
+        var beam = o.CreateChild("Beam");
+        beam.Layer = Layers.Decoration;
+        BeamLook.HalfCell(beam, b.Palette);
+        var stub = o.AddComponent<BeamStub>();
+        stub.laser = laser;
+        stub.stub = beam;
         laser.Mesh = mesh;
         laser.BrokenMesh = broken;
         laser.Beam = beam;

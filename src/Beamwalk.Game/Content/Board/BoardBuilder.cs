@@ -94,20 +94,26 @@ public sealed class BoardBuilder
         return o;
     }
 
-    /// <summary>Makes an emitter's or outlet's end marker: a glowing particle spot at beam height, a root of its own.</summary>
+    /// <summary>
+    /// Makes an emitter's or outlet's end marker, a root of its own: a white-hot spot where the beam
+    /// meets what stops it, in a red flare, throwing small sparks that fall.
+    /// </summary>
     public Transform MakeEndMarker(string owner)
     {
         var marker = Scene.Create($"End of {owner}");
         marker.Layer = Layers.Decoration;
         marker.SetActive(false);
-        Models.Shape(marker, "Spark", MeshKind.Sphere, Vector3.Zero, new Vector3(0.16f), Palette.EndMarker, lit: false);
+        Models.Shape(marker, "Spark", MeshKind.Sphere, Vector3.Zero, new Vector3(0.11f), Palette.EndMarker, lit: false);
+        Models.Shape(marker, "Flare", MeshKind.Sphere, Vector3.Zero, new Vector3(0.26f), Palette.EndFlare, lit: false);
         var p = marker.AddComponent<ParticleEmitter>();
-        p.Rate = 24f;
-        p.Lifetime = 0.35f;
-        p.Speed = 0.8f;
-        p.Size = 0.05f;
-        p.Radius = 0.05f;
-        p.StartColor = Palette.EndMarker.Color;
+        p.Rate = 14f;
+        p.Lifetime = 0.45f;
+        p.Speed = 0.9f;
+        p.Gravity = -3f;
+        p.Size = 0.035f;
+        p.Radius = 0.04f;
+        p.Capacity = 16;
+        p.StartColor = ColorF.FromHex("#FFB36B");
         return marker.Transform;
     }
 
@@ -236,7 +242,7 @@ public sealed class BoardBuilder
         var t = Scene.Create("S_Beam");
         t.SetActive(false);
         t.Layer = Layers.Decoration;
-        Models.Shape(t, "Glow", MeshKind.Cube, new Vector3(0f, BeamLift, 0f), new Vector3(0.12f, 0.12f, 1f), Palette.Beam, lit: false);
+        BeamLook.Straight(t, Palette);
         return t;
     }
 
@@ -245,7 +251,7 @@ public sealed class BoardBuilder
         var t = Scene.Create("T_Beam");
         t.SetActive(false);
         t.Layer = Layers.Decoration;
-        Models.Mesh(t, "Glow", Models.TurnBeamMesh, new Vector3(0f, BeamLift, 0f), Palette.Beam, lit: false);
+        BeamLook.Turn(t, Palette);
         return t;
     }
 

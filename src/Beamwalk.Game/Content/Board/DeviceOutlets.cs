@@ -26,7 +26,7 @@ internal static class DeviceOutlets
         var holder = device.CreateChild(name);
         holder.Layer = Layers.Decoration;
         holder.Transform.Rotation = Rotation.LookRotation(direction, Vec.Up);
-        Models.Shape(holder, "Glow", MeshKind.Cube, new Vector3(0f, BoardBuilder.BeamLift, 0.25f), new Vector3(0.12f, 0.12f, 0.5f), b.Palette.Beam, lit: false);
+        BeamLook.HalfCell(holder, b.Palette);
         holder.SetActive(false);
         return holder;
     }

@@ -10,20 +10,35 @@ public sealed record MagnetPart(Cell Cell, Facing Facing) : IBoardPart
     {
         var o = b.Place("Magnet", Cell, Facing, Interactable.Type.Stop);
         var magnet = o.AddComponent<Magnet>();
-        Models.Shape(o, "Base", MeshKind.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(0.8f, 0.12f, 0.8f), b.Palette.Wall);
+        Models.Mesh(o, "Base", Foot, Vector3.Zero, b.Palette.Wall);
         var body = Models.Mesh(o, "Body", Horseshoe, Vector3.Zero, b.Palette.MagnetOff);
-        Models.Shape(o, "PoleL", MeshKind.Cube, new Vector3(-0.21f, 0.45f, 0.36f), new Vector3(0.18f, 0.5f, 0.1f), b.Palette.Mirror);
-        Models.Shape(o, "PoleR", MeshKind.Cube, new Vector3(0.21f, 0.45f, 0.36f), new Vector3(0.18f, 0.5f, 0.1f), b.Palette.Mirror);
+        Models.Mesh(o, "Poles", Poles, Vector3.Zero, b.Palette.MagnetPole);
         magnet.mesh = body.GetComponent<MeshRenderer>()!;
         magnet.OnMat = b.Palette.MagnetOn;
         magnet.OffMat = b.Palette.MagnetOff;
         magnet.layer = Layers.ObstacleMask;
     }
 
-    // a U lying open toward local +z: the bar at the back, two arms reaching forward
+    private const float Inner = 0.12f;
+    private const float Outer = 0.32f;
+    private const float Bend = -0.08f;
+    private const float Low = 0.14f;
+    private const float High = 0.74f;
+
+    private static readonly MeshData Foot = new MeshBuilder("magnet-foot")
+        .BeveledBox(new Vector3(-0.4f, 0f, -0.42f), new Vector3(0.4f, 0.14f, 0.3f), 0.03f)
+        .Build();
+
+    // a U lying open toward local +z: the bend at the back, two arms reaching forward
     private static readonly MeshData Horseshoe = new MeshBuilder("magnet-horseshoe")
-        .Box(new Vector3(-0.3f, 0.2f, -0.32f), new Vector3(0.3f, 0.7f, -0.12f))
-        .Box(new Vector3(-0.3f, 0.2f, -0.12f), new Vector3(-0.12f, 0.7f, 0.31f))
-        .Box(new Vector3(0.12f, 0.2f, -0.12f), new Vector3(0.3f, 0.7f, 0.31f))
+        .Ring(0f, Bend, Inner, Outer, Low, High, 16, 180f, 360f)
+        .Box(new Vector3(-Outer, Low, Bend), new Vector3(-Inner, High, 0.3f))
+        .Box(new Vector3(Inner, Low, Bend), new Vector3(Outer, High, 0.3f))
+        .Build();
+
+    // the bright pole pieces at the ends of the arms
+    private static readonly MeshData Poles = new MeshBuilder("magnet-poles")
+        .Box(new Vector3(-Outer - 0.01f, Low - 0.01f, 0.3f), new Vector3(-Inner + 0.01f, High + 0.01f, 0.42f))
+        .Box(new Vector3(Inner - 0.01f, Low - 0.01f, 0.3f), new Vector3(Outer + 0.01f, High + 0.01f, 0.42f))
         .Build();
 }

@@ -47,14 +47,50 @@ public sealed record PortalPart(string Pair, Cell Cell, Facing Facing) : IBoardP
         }
     }
 
-    private static void BuildModel(BoardBuilder b, GameObject o)
+    // pair colours in order of the pairs' first portal on the board; the pips on the ring count the pair
+    private static readonly string[] PairColours = ["#7B61FF", "#E0559E", "#2F8CFF", "#3FAE6A"];
+
+    // a round gate standing across the facing: a ring about the beams' axis on two struts and a foot
+    private static readonly MeshData Gate = new MeshBuilder("portal-gate")
+        .At(Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0.5f, -0.05f))
+        .Ring(0f, 0f, 0.27f, 0.36f, 0f, 0.1f, 28)
+        .At(Matrix4x4.Identity)
+        .BeveledBox(new Vector3(-0.34f, 0f, -0.14f), new Vector3(0.34f, 0.08f, 0.14f), 0.02f)
+        .BoxAt(new Vector3(-0.16f, 0.12f, 0f), new Vector3(0.07f, 0.12f, 0.08f))
+        .BoxAt(new Vector3(0.16f, 0.12f, 0f), new Vector3(0.07f, 0.12f, 0.08f))
+        .Build();
+
+    private static readonly MeshData Veil = new MeshBuilder("portal-veil")
+        .Tube(new Vector3(0f, 0.5f, -0.015f), new Vector3(0f, 0.5f, 0.015f), 0.27f, 24)
+        .Build();
+
+    private static readonly MeshData Pip = new MeshBuilder("portal-pip").Gem(0f, 0f, 0.045f, 0f, 0.04f, 0.1f, 6).Build();
+
+    private void BuildModel(BoardBuilder b, GameObject o)
     {
-        // a doorway across the facing, beams go through its opening
-        Models.Shape(o, "Sill", MeshKind.Cube, new Vector3(0f, 0.04f, 0f), new Vector3(0.9f, 0.08f, 0.3f), b.Palette.Portal);
-        Models.Shape(o, "Left post", MeshKind.Cube, new Vector3(-0.4f, 0.45f, 0f), new Vector3(0.1f, 0.9f, 0.2f), b.Palette.Portal);
-        Models.Shape(o, "Right post", MeshKind.Cube, new Vector3(0.4f, 0.45f, 0f), new Vector3(0.1f, 0.9f, 0.2f), b.Palette.Portal);
-        Models.Shape(o, "Lintel", MeshKind.Cube, new Vector3(0f, 0.88f, 0f), new Vector3(0.9f, 0.08f, 0.2f), b.Palette.Portal);
-        Models.Shape(o, "Veil", MeshKind.Cube, new Vector3(0f, 0.46f, 0f), new Vector3(0.7f, 0.76f, 0.03f), b.Palette.PortalGlow, lit: false);
+        int pair = PairIndex(b);
+        var frame = new Material($"portal {Pair}", ColorF.FromHex(PairColours[pair % PairColours.Length]));
+        var veil = new Material($"portal veil {Pair}", frame.Color.Lerp(ColorF.White, 0.45f).WithAlpha(0.42f), BlendKind.Transparent) { Emission = frame.Color.Lerp(ColorF.Black, 0.6f) };
+        Models.Mesh(o, "Gate", Gate, Vector3.Zero, frame);
+        Models.Mesh(o, "Veil", Veil, Vector3.Zero, veil, lit: false);
+        int pips = pair % PairColours.Length + 1;
+        for (int i = 0; i < pips; i++)
+        {
+            float x = (i - (pips - 1) / 2f) * 0.12f;
+            Models.Mesh(o, "Pip", Pip, new Vector3(x, 0.88f, 0f), b.Palette.WallTop);
+        }
+    }
+
+    // the place of this portal's pair among the board's pairs, by the first portal of each
+    private int PairIndex(BoardBuilder b)
+    {
+        var seen = new List<string>();
+        foreach (var part in b.Spec.Parts)
+        {
+            if (part is PortalPart p && !seen.Contains(p.Pair))
+                seen.Add(p.Pair);
+        }
+        return seen.IndexOf(Pair);
     }
 }
 

@@ -9,10 +9,23 @@ namespace Beamwalk.Game;
 /// </summary>
 public sealed record SplitterPart(Cell Cell, IReadOnlyList<Facing> Outlets) : IBoardPart
 {
-    /// <summary>Part 0 the octagonal body, part 1 the crystal.</summary>
+    /// <summary>
+    /// Part 0 the octagonal plinth with its collar, part 1 the cut crystal that stands in the beams'
+    /// height, so the beams seem to split inside it.
+    /// </summary>
     internal static readonly MeshData ModelMesh = MeshData.Combine("splitter",
-        new MeshBuilder("splitter-body").Prism(Octagon(0.4f), 0f, 0.55f).Build(),
-        new MeshBuilder("splitter-crystal").Prism(Octagon(0.2f), 0.55f, 0.9f).Build());
+        new MeshBuilder("splitter-body")
+            .Frustum(MeshBuilder.Polygon(8, 0.4f), 0f, MeshBuilder.Polygon(8, 0.34f), 0.26f)
+            .Ring(0f, 0f, 0.12f, 0.22f, 0.26f, 0.34f, 8)
+            .Build(),
+        new MeshBuilder("splitter-crystal").Gem(0f, 0f, 0.2f, 0.28f, 0.52f, 0.92f, 8).Build());
+
+    // a short barrel for each outlet, at the beams' height
+    private static readonly MeshData Nozzle = new MeshBuilder("splitter-nozzle")
+        .Tube(new Vector3(0f, 0.5f, 0.2f), new Vector3(0f, 0.5f, 0.42f), 0.055f, 10)
+        .Tube(new Vector3(0f, 0.5f, 0.36f), new Vector3(0f, 0.5f, 0.42f), 0.075f, 10)
+        .Cylinder(0f, 0.3f, 0.04f, 0.26f, 0.5f, 8)
+        .Build();
 
     public void Build(BoardBuilder b)
     {
@@ -33,26 +46,20 @@ public sealed record SplitterPart(Cell Cell, IReadOnlyList<Facing> Outlets) : IB
         splitter.meshRenderer.SharedMaterials = [b.Palette.SplitterBody, b.Palette.SplitterOff];
         splitter.OnMat = b.Palette.SplitterOn;
         splitter.OffMat = b.Palette.SplitterOff;
+        var intake = o.AddComponent<SplitterIntake>();
+        intake.splitter = splitter;
+        intake.sides = new GameObject[4];
+        for (int i = 0; i < 4; i++)
+            intake.sides[i] = DeviceOutlets.ChannelBeam(b, o, $"Intake {(Facing)i}", ((Facing)i).Direction());
         foreach (var facing in Outlets)
         {
             var dir = facing.Direction();
-            Models.Shape(o, $"Nozzle {facing}", MeshKind.Cube, 0.38f * dir + new Vector3(0f, 0.3f, 0f), new Vector3(0.14f), b.Palette.SplitterOff);
+            Models.Mesh(o, $"Nozzle {facing}", Nozzle, Vector3.Zero, b.Palette.EmitterTrim).Transform.LocalRotation = facing.Rotation();
             var beam = DeviceOutlets.ChannelBeam(b, o, $"Beam {facing}", dir);
             // outlets wake when the splitter first switches on
             var outlet = DeviceOutlets.Outlet(b, o, $"Outlet {facing}", dir, active: false);
             splitter.laserSets.Add(new Splitter.LaserSet(beam, outlet));
         }
-    }
-
-    private static Vector2[] Octagon(float radius)
-    {
-        var points = new Vector2[8];
-        for (int i = 0; i < 8; i++)
-        {
-            float a = (i + 0.5f) * MathF.PI / 4f;
-            points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-        }
-        return points;
     }
 }
 

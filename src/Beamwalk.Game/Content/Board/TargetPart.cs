@@ -17,9 +17,9 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
     {
         var o = b.Place("Target", Cell, Facing, Interactable.Type.Target);
         var target = o.AddComponent<Target>();
-        Models.Shape(o, "Pedestal", MeshKind.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(0.6f, 0.4f, 0.6f), b.Palette.WallTop);
-        var core = Models.Shape(o, "Core", MeshKind.Sphere, CoreRest, new Vector3(0.42f), b.Palette.TargetOff);
-        Models.Shape(o, "Ring", MeshKind.Cylinder, CoreRest, RingRest, b.Palette.TargetOn, lit: false);
+        Models.Mesh(o, "Pedestal", Goblet, Vector3.Zero, b.Palette.Wall);
+        var core = Models.Shape(o, "Core", MeshKind.Sphere, CoreRest, new Vector3(0.4f), b.Palette.TargetOff);
+        Models.Mesh(o, "Ring", RingMesh, CoreRest, b.Palette.TargetRing).Transform.LocalScale = RingRest;
         target.meshRenderer = core.GetComponent<MeshRenderer>()!;
         target.OnMat = b.Palette.TargetOn;
         target.OffMat = b.Palette.TargetOff;
@@ -58,6 +58,8 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
             tile = b.Board.Tiles[cell];
         }
         tile.Transform.Position = DriveMoves.BridgeDown(cell);
+        // planks across its top in the targets' brass: this tile is a bridge a target raises
+        Models.Mesh(tile.GetComponent<Ground>()!.Base!, "Planks", Planks, Vector3.Zero, b.Palette.BridgeMark);
         return tile;
     }
 
@@ -67,6 +69,8 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
         new BlockerPart(cell).Build(b);
         var wall = b.Board.At(cell);
         wall.Name = $"Sinking wall {cell}";
+        // a brass band round the stone: this wall is a gate a target lowers
+        Models.Mesh(wall, "Band", Band, Vector3.Zero, b.Palette.TargetRing);
         return wall;
     }
 
@@ -82,9 +86,42 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
         }
     }
 
-    private static readonly Vector3 RingRest = new(0.62f, 0.03f, 0.62f);
+    // a stone goblet whose cup holds the core
+    /// <summary>The target's stone goblet (the menu's scenery shows it too).</summary>
+    internal static MeshData GobletMesh => Goblet;
+
+    /// <summary>The target's ring, of unit size.</summary>
+    internal static MeshData RingMeshData => RingMesh;
+
+    private static readonly MeshData Goblet = new MeshBuilder("target-goblet")
+        .Cone(0f, 0f, 0.34f, 0f, 0.28f, 0.08f, 24)
+        .Cone(0f, 0f, 0.16f, 0.08f, 0.1f, 0.3f, 16)
+        .Cone(0f, 0f, 0.1f, 0.3f, 0.27f, 0.47f, 24)
+        .Build();
+
+    // the ring that pulses when the target lights: a flat band of unit size, scaled into place
+    private static readonly MeshData RingMesh = new MeshBuilder("target-ring").Ring(0f, 0f, 0.4f, 0.5f, -0.5f, 0.5f, 32).Build();
+
+    private static readonly MeshData Planks = MakePlanks();
+
+    private static readonly MeshData Band = new MeshBuilder("gate-band")
+        .Frustum(MeshBuilder.Rect(-0.465f, -0.465f, 0.465f, 0.465f), 0.4f, MeshBuilder.Rect(-0.465f, -0.465f, 0.465f, 0.465f), 0.5f)
+        .Build();
+
+    private static readonly Vector3 RingRest = new(0.66f, 0.05f, 0.66f);
     private static readonly Vector3 CoreRest = new(0f, 0.62f, 0f);
     private static readonly Vector3 CoreLit = new(0f, 0.8f, 0f);
+
+    private static MeshData MakePlanks()
+    {
+        var m = new MeshBuilder("bridge-planks");
+        for (int i = 0; i < 3; i++)
+        {
+            float z = -0.3f + i * 0.3f;
+            m.BeveledBox(new Vector3(-0.44f, 0.5f, z - 0.11f), new Vector3(0.44f, 0.515f, z + 0.11f), 0.006f);
+        }
+        return m.Build();
+    }
 
     private static readonly AnimationClip Pulse = MakePulse();
 
@@ -98,7 +135,7 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
         clip.Transforms.Add(new TransformTrack("Ring", TransformProperty.Scale,
         [
             new Key<Vector3>(0f, RingRest),
-            new Key<Vector3>(0.3f, new Vector3(1.1f, 0.03f, 1.1f)),
+            new Key<Vector3>(0.3f, new Vector3(1.15f, 0.05f, 1.15f)),
             new Key<Vector3>(PulseSeconds, RingRest),
         ]));
         clip.Events.Add(new AnimationEvent(PulseSeconds, "AnimEnd"));

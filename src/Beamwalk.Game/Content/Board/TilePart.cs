@@ -17,8 +17,14 @@ public sealed record TilePart(Cell Cell, float Top = 1f, string Tag = "") : IBoa
         tile.AddComponent<BoxCollider>();
         var ground = tile.AddComponent<Ground>();
         bool alt = ((Cell.X + Cell.Y) & 1) == 1;
-        var material = Cell == b.Spec.Start ? b.Palette.StartCell : Cell == b.Spec.End ? b.Palette.EndCell : alt ? b.Palette.GroundAlt : b.Palette.Ground;
-        ground.Base = Models.Shape(tile, "Base", MeshKind.Cube, Vector3.Zero, new Vector3(0.96f, 1f, 0.96f), material);
+        var top = Cell == b.Spec.Start ? b.Palette.StartCell : Cell == b.Spec.End ? b.Palette.EndCell : alt ? b.Palette.GroundAlt : b.Palette.Ground;
+        ground.Base = TileLook.Build(tile, b.Palette, top);
+        if (Cell == b.Spec.Start)
+            TileLook.StartPad(ground.Base, b.Palette);
+        else if (Cell == b.Spec.End)
+            TileLook.GoalFlag(ground.Base, b.Palette);
+        if (Tag.Length > 0)
+            TagLook.Mark(ground.Base, Tag, new Vector3(0f, 0.5f, 0f)).Transform.LocalScale = new Vector3(1.7f, 0.5f, 1.7f);
         ground.StartObj = Track(tile, "StartObj", TrackMeshes.EndSleepers, TrackMeshes.EndRails, b);
         ground.LineObj = Track(tile, "LineObj", TrackMeshes.LineSleepers, TrackMeshes.LineRails, b);
         ground.TurnObj = Track(tile, "TurnObj", TrackMeshes.TurnSleepers, TrackMeshes.TurnRails, b);

@@ -31,10 +31,4 @@ public static class Models
         r.Lit = lit;
         return o;
     }
-
-    /// <summary>The L of a turn beam: from the cell's local +x face through the centre to its local +z face, at pivot height.</summary>
-    public static readonly MeshData TurnBeamMesh = new MeshBuilder("turn-beam")
-        .Box(new Vector3(-0.06f, -0.06f, -0.06f), new Vector3(0.5f, 0.06f, 0.06f))
-        .Box(new Vector3(-0.06f, -0.06f, 0.06f), new Vector3(0.06f, 0.06f, 0.5f))
-        .Build();
 }

@@ -114,10 +114,54 @@ internal static class Icons
         new(ShapeKind.RoundRect, [V(0.24f, 0.5f), V(0.76f, 0.86f)], 0.06f, White),
     ]);
 
-    /// <summary>A rounded tile face, tinted by the level buttons.</summary>
+    /// <summary>A rounded tile face with a darker lip below, tinted by the level buttons.</summary>
     public static readonly Sprite Tile = new("tile",
     [
-        new(ShapeKind.RoundRect, [V(0f, 0f), V(1f, 1f)], 0.24f, White),
+        new(ShapeKind.RoundRect, [V(0f, 0.04f), V(1f, 1f)], 0.24f, new ColorF(0.8f, 0.8f, 0.82f)),
+        new(ShapeKind.RoundRect, [V(0f, 0f), V(1f, 0.92f)], 0.24f, White),
+        new(ShapeKind.RoundRect, [V(0.14f, 0.07f), V(0.86f, 0.15f)], 0.04f, new ColorF(1f, 1f, 1f, 0.35f)),
+    ]);
+
+    /// <summary>A cleared level's corner badge: a white check on a dark-green disc, in its own colours.</summary>
+    public static readonly Sprite CheckBadge = new("check badge",
+    [
+        new(ShapeKind.Circle, [V(0.5f, 0.5f)], 0.48f, ScreenPalette.AccentDeep),
+        Line(0.12f, V(0.27f, 0.52f), V(0.44f, 0.68f), V(0.74f, 0.34f)),
+    ]);
+
+    /// <summary>A skipped level's corner badge: white skip arrows on a brown disc.</summary>
+    public static readonly Sprite SkipBadge = new("skip badge",
+    [
+        new(ShapeKind.Circle, [V(0.5f, 0.5f)], 0.48f, ScreenPalette.WarmDeep),
+        Polygon(V(0.22f, 0.32f), V(0.46f, 0.5f), V(0.22f, 0.68f)),
+        Polygon(V(0.46f, 0.32f), V(0.7f, 0.5f), V(0.46f, 0.68f)),
+        new(ShapeKind.Rect, [V(0.7f, 0.32f), V(0.78f, 0.68f)], 0f, White),
+    ]);
+
+    /// <summary>An open level's corner badge: a white play mark on the accent.</summary>
+    public static readonly Sprite PlayBadge = new("play badge",
+    [
+        new(ShapeKind.Circle, [V(0.5f, 0.5f)], 0.48f, ScreenPalette.Accent),
+        Polygon(V(0.38f, 0.3f), V(0.72f, 0.5f), V(0.38f, 0.7f)),
+    ]);
+
+    /// <summary>A check mark: the level was cleared.</summary>
+    public static readonly Sprite Check = new("check",
+    [
+        Line(0.13f, V(0.2f, 0.52f), V(0.42f, 0.74f), V(0.8f, 0.28f)),
+    ]);
+
+    /// <summary>A five-pointed star.</summary>
+    public static readonly Sprite Star = new("star", [StarShape(V(0.5f, 0.53f), 0.46f, 0.2f, White)]);
+
+    /// <summary>The end panel's badge: a gold rosette with a white star, in its own colours.</summary>
+    public static readonly Sprite Rosette = new("rosette",
+    [
+        Polygon(V(0.32f, 0.6f), V(0.44f, 0.66f), V(0.34f, 0.98f), V(0.25f, 0.88f), V(0.14f, 0.9f)) with { Color = ScreenPalette.AccentDeep },
+        Polygon(V(0.68f, 0.6f), V(0.56f, 0.66f), V(0.66f, 0.98f), V(0.75f, 0.88f), V(0.86f, 0.9f)) with { Color = ScreenPalette.AccentDeep },
+        new(ShapeKind.Circle, [V(0.5f, 0.42f)], 0.4f, ScreenPalette.CoinRim),
+        new(ShapeKind.Circle, [V(0.5f, 0.42f)], 0.34f, ScreenPalette.Coin),
+        StarShape(V(0.5f, 0.44f), 0.24f, 0.1f, ScreenPalette.Paper),
     ]);
 
     public static readonly Sprite Coin = new("coin",
@@ -129,6 +173,20 @@ internal static class Icons
     ]);
 
     private static Vector2 V(float x, float y) => new(x, y);
+
+    // a fan from the centre draws the star's concave outline whole
+    private static SpriteShape StarShape(Vector2 centre, float outer, float inner, ColorF color)
+    {
+        var points = new Vector2[12];
+        points[0] = centre;
+        for (int i = 0; i <= 10; i++)
+        {
+            float a = (-90f + i * 36f) * MathF.PI / 180f;
+            float r = i % 2 == 0 ? outer : inner;
+            points[i + 1] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+        return new SpriteShape(ShapeKind.Polygon, points, 0f, color);
+    }
 
     private static SpriteShape Line(float thickness, params Vector2[] points) => new(ShapeKind.Line, points, thickness, White);
 

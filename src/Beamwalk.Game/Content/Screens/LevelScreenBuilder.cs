@@ -13,8 +13,10 @@ public static class LevelScreenBuilder
     private static readonly Vector2 Round = new(84f, 84f);
     private static readonly Vector2 Wide = new(200f, 72f);
 
-    public static LevelScreen Build(Scene scene)
+    /// <summary>Builds the screen; <paramref name="click"/> is played for every button click.</summary>
+    public static LevelScreen Build(Scene scene, AudioClip? click = null)
     {
+        ButtonClicks.Attach(scene, click);
         var root = scene.Create("Level Screen");
         var ui = root.AddComponent<UIManager>();
         var keys = root.AddComponent<LevelKeys>();
@@ -22,7 +24,10 @@ public static class LevelScreenBuilder
         var game = UiKit.Group(scene, "GamePanel", root.Transform);
         var g = game.Transform;
         var back = UiKit.Button(scene, "Back", g, Anchor.TopLeft, new(24f, 24f), new(72f, 72f), ui.Back, Icons.ChevronLeft);
-        ui.LevelText = UiKit.Text(scene, "LevelText", g, "Level", 40f, Anchor.Top, new(0f, 30f), new(360f, 60f));
+        var levelPill = UiKit.Widget<UiPanel>(scene, "Level Pill", g, Anchor.Top, new(0f, 26f), new(230f, 68f));
+        levelPill.Color = ScreenPalette.Glass;
+        levelPill.CornerRadius = 34f;
+        ui.LevelText = UiKit.Text(scene, "LevelText", levelPill.Transform, "Level", 38f, Anchor.Center, Vector2.Zero, new(230f, 60f));
         var coinPill = UiKit.Widget<UiPanel>(scene, "Balance", g, Anchor.TopRight, new(24f, 28f), new(190f, 64f));
         coinPill.Color = ScreenPalette.Glass;
         coinPill.CornerRadius = 32f;
@@ -39,40 +44,34 @@ public static class LevelScreenBuilder
         ui.HintButton = hint.GameObject;
         ui.SkipButton = skip.GameObject;
 
-        var (end, endCard) = PopUp(scene, "EndPanel", root.Transform, new(560f, 400f));
-        // the cleared board stays in view behind the end panel
-        end.GetComponent<UiPanel>()!.Color = ScreenPalette.Dim.WithAlpha(0.12f);
-        UiKit.Text(scene, "Title", endCard, "Level cleared!", 46f, Anchor.Top, new(0f, 44f), new(500f, 64f));
-        ui.RewardCoinText = UiKit.CoinAmount(scene, "RewardCoinText", endCard, new(24f, -6f), 52f);
-        var home = UiKit.Button(scene, "Home", endCard, Anchor.Bottom, new(-112f, 40f), Wide, ui.Home, Icons.Home, "Menu");
-        var next = UiKit.Button(scene, "Next", endCard, Anchor.Bottom, new(112f, 40f), Wide, ui.Next, Icons.Play, "Next", ScreenPalette.Accent, ScreenPalette.Paper);
+        var (end, _, next, home) = EndPanel(scene, ui, root.Transform);
         ui.EndPanel = end;
         ui.NextButton = next.GameObject;
 
-        var (noCoin, noCoinCard) = PopUp(scene, "NoCoinPanel", root.Transform, new(520f, 340f));
-        UiKit.Text(scene, "Title", noCoinCard, "Not enough coins", 40f, Anchor.Top, new(0f, 40f), new(480f, 56f));
-        UiKit.Text(scene, "Message", noCoinCard, "This costs", 26f, Anchor.Top, new(0f, 100f), new(480f, 36f), ScreenPalette.SoftInk);
-        ui.CostCoinText = UiKit.CoinAmount(scene, "CostCoinText", noCoinCard, new(24f, 8f), 40f);
+        var (noCoin, noCoinCard) = PopUp(scene, "NoCoinPanel", root.Transform, new(520f, 340f), Icons.Coin, ScreenPalette.GoldWash);
+        UiKit.Text(scene, "Title", noCoinCard, "Not enough coins", 40f, Anchor.Top, new(0f, 62f), new(480f, 56f));
+        UiKit.Text(scene, "Message", noCoinCard, "This costs", 26f, Anchor.Top, new(0f, 118f), new(480f, 36f), ScreenPalette.SoftInk);
+        ui.CostCoinText = UiKit.CoinAmount(scene, "CostCoinText", noCoinCard, new(24f, 20f), 40f);
         var noCoinOk = Dismiss(scene, ui, noCoin, noCoinCard, "OK", Vector2.Zero);
 
-        var (hintFreePanel, hintCard) = PopUp(scene, "HintPanel", root.Transform, new(520f, 340f));
-        UiKit.Text(scene, "Title", hintCard, "Use a free hint?", 40f, Anchor.Top, new(0f, 40f), new(480f, 56f));
-        UiKit.Text(scene, "Message", hintCard, "Free hints left", 26f, Anchor.Top, new(0f, 100f), new(480f, 36f), ScreenPalette.SoftInk);
-        ui.HintCountText = UiKit.Text(scene, "HintCountText", hintCard, "0", 48f, Anchor.Center, new(0f, 8f), new(200f, 64f));
+        var (hintFreePanel, hintCard) = PopUp(scene, "HintPanel", root.Transform, new(520f, 340f), Icons.Hint, ScreenPalette.Coin);
+        UiKit.Text(scene, "Title", hintCard, "Use a free hint?", 40f, Anchor.Top, new(0f, 62f), new(480f, 56f));
+        UiKit.Text(scene, "Message", hintCard, "Free hints left", 26f, Anchor.Top, new(0f, 118f), new(480f, 36f), ScreenPalette.SoftInk);
+        ui.HintCountText = UiKit.Text(scene, "HintCountText", hintCard, "0", 48f, Anchor.Center, new(0f, 20f), new(200f, 64f));
         var hintNotNow = Dismiss(scene, ui, hintFreePanel, hintCard, "Not now", new(-112f, 0f));
         var hintFree = UiKit.Button(scene, "HintFree", hintCard, Anchor.Bottom, new(112f, 36f), Wide, ui.HintFree, Icons.Hint, "Use", ScreenPalette.Accent, ScreenPalette.Paper);
 
-        var (hintBuyPanel, hint2Card) = PopUp(scene, "Hint2Panel", root.Transform, new(520f, 340f));
-        UiKit.Text(scene, "Title", hint2Card, "Buy a hint?", 40f, Anchor.Top, new(0f, 40f), new(480f, 56f));
-        UiKit.Text(scene, "Message", hint2Card, "No free hints left", 26f, Anchor.Top, new(0f, 100f), new(480f, 36f), ScreenPalette.SoftInk);
-        ui.HintCostText = UiKit.CoinAmount(scene, "HintCostText", hint2Card, new(24f, 8f), 40f);
+        var (hintBuyPanel, hint2Card) = PopUp(scene, "Hint2Panel", root.Transform, new(520f, 340f), Icons.Hint, ScreenPalette.Coin);
+        UiKit.Text(scene, "Title", hint2Card, "Buy a hint?", 40f, Anchor.Top, new(0f, 62f), new(480f, 56f));
+        UiKit.Text(scene, "Message", hint2Card, "No free hints left", 26f, Anchor.Top, new(0f, 118f), new(480f, 36f), ScreenPalette.SoftInk);
+        ui.HintCostText = UiKit.CoinAmount(scene, "HintCostText", hint2Card, new(24f, 20f), 40f);
         var hint2Cancel = Dismiss(scene, ui, hintBuyPanel, hint2Card, "Cancel", new(-112f, 0f));
         var hintCost = UiKit.Button(scene, "HintCost", hint2Card, Anchor.Bottom, new(112f, 36f), Wide, ui.HintCost, Icons.Hint, "Buy", ScreenPalette.Accent, ScreenPalette.Paper);
 
-        var (skipPanel, skipCard) = PopUp(scene, "SkipPanel", root.Transform, new(520f, 340f));
-        UiKit.Text(scene, "Title", skipCard, "Skip this level?", 40f, Anchor.Top, new(0f, 40f), new(480f, 56f));
-        UiKit.Text(scene, "Message", skipCard, "Go on to the next level for", 26f, Anchor.Top, new(0f, 100f), new(480f, 36f), ScreenPalette.SoftInk);
-        ui.SkipCostText = UiKit.CoinAmount(scene, "SkipCostText", skipCard, new(24f, 8f), 40f);
+        var (skipPanel, skipCard) = PopUp(scene, "SkipPanel", root.Transform, new(520f, 340f), Icons.Skip, ScreenPalette.Warm);
+        UiKit.Text(scene, "Title", skipCard, "Skip this level?", 40f, Anchor.Top, new(0f, 62f), new(480f, 56f));
+        UiKit.Text(scene, "Message", skipCard, "Go on to the next level for", 26f, Anchor.Top, new(0f, 118f), new(480f, 36f), ScreenPalette.SoftInk);
+        ui.SkipCostText = UiKit.CoinAmount(scene, "SkipCostText", skipCard, new(24f, 20f), 40f);
         var skipCancel = Dismiss(scene, ui, skipPanel, skipCard, "Cancel", new(-112f, 0f));
         var skipBuy = UiKit.Button(scene, "SkipBuy", skipCard, Anchor.Bottom, new(112f, 36f), Wide, ui.Skip, Icons.Skip, "Skip", ScreenPalette.Warm, ScreenPalette.Paper);
 
@@ -101,15 +100,51 @@ public static class LevelScreenBuilder
             hintFree, hintCost, skipBuy, noCoinOk, hintNotNow, hint2Cancel, skipCancel);
     }
 
-    // a dimmed full-screen layer that keeps presses from the board and the controls, with a card on it; starts hidden
-    private static (GameObject Panel, Transform Card) PopUp(Scene scene, string name, Transform parent, Vector2 cardSize)
+    // a dimmed full-screen layer that keeps presses from the board and the controls, with a card on it
+    // and a round badge on the card's top edge; starts hidden
+    private static (GameObject Panel, Transform Card) PopUp(Scene scene, string name, Transform parent, Vector2 cardSize, Sprite badge, ColorF badgeFill)
     {
         var layer = UiKit.Widget<UiPanel>(scene, name, parent, Anchor.Stretch, Vector2.Zero, Vector2.Zero);
         layer.Color = ScreenPalette.Dim;
         layer.BlocksPointer = true;
         var card = UiKit.Card(scene, name + " Card", layer.Transform, cardSize, ScreenPalette.Card);
+        card.Outline = ScreenPalette.CardEdge;
+        var disc = UiKit.Widget<UiPanel>(scene, "Badge", card.Transform, Anchor.Top, new(0f, -44f), new(96f, 96f));
+
+        disc.Color = badgeFill;
+        disc.CornerRadius = 48f;
+        disc.Outline = ScreenPalette.Paper;
+        var icon = UiKit.Image(scene, "Badge Icon", disc.Transform, badge, Anchor.Center, Vector2.Zero, new(58f, 58f),
+            badge == Icons.Coin ? ColorF.White : badge == Icons.Hint ? ScreenPalette.Ink : ScreenPalette.Paper);
+        card.GameObject.AddComponent<PopIn>().accents = [disc, icon];
         layer.GameObject.SetActive(false);
         return (layer.GameObject, card.Transform);
+    }
+
+    // the end panel: a banner along the bottom, so the cleared board and the cheering walker stay in
+    // view above it; a rosette, the title and the reward on the left, the ways on at the right
+    private static (GameObject Panel, Transform Card, UiButton Next, UiButton Home) EndPanel(Scene scene, UIManager ui, Transform parent)
+    {
+        var layer = UiKit.Widget<UiPanel>(scene, "EndPanel", parent, Anchor.Stretch, Vector2.Zero, Vector2.Zero);
+        layer.Color = ScreenPalette.Dim.WithAlpha(0.1f);
+        layer.BlocksPointer = true;
+        var card = UiKit.Widget<UiPanel>(scene, "EndPanel Card", layer.Transform, Anchor.Bottom, new(0f, 24f), new(800f, 212f));
+        card.Color = ScreenPalette.Card;
+        card.Outline = ScreenPalette.CardEdge;
+        card.CornerRadius = 30f;
+        card.BlocksPointer = true;
+        var c = card.Transform;
+        var rosette = UiKit.Image(scene, "Rosette", c, Icons.Rosette, Anchor.Left, new(26f, -4f), new(168f, 168f));
+        card.GameObject.AddComponent<PopIn>().accents = [rosette];
+        UiKit.Text(scene, "Title", c, "Level cleared!", 44f, Anchor.TopLeft, new(206f, 30f), new(340f, 60f), align: TextAlign.Left);
+        var pill = UiKit.Widget<UiPanel>(scene, "Reward", c, Anchor.TopLeft, new(206f, 110f), new(210f, 66f));
+        pill.Color = ScreenPalette.GoldWash;
+        pill.CornerRadius = 33f;
+        ui.RewardCoinText = UiKit.CoinAmount(scene, "RewardCoinText", pill.Transform, new(-30f, 0f), 40f);
+        var next = UiKit.Button(scene, "Next", c, Anchor.TopRight, new(30f, 26f), Wide, ui.Next, Icons.Play, "Next", ScreenPalette.Accent, ScreenPalette.Paper);
+        var home = UiKit.Button(scene, "Home", c, Anchor.BottomRight, new(30f, 26f), Wide, ui.Home, Icons.Home, "Menu");
+        layer.GameObject.SetActive(false);
+        return (layer.GameObject, c, next, home);
     }
 
     // closing a pop-up without buying opens input again; hiding the pop-up is the control's own job

@@ -19,8 +19,10 @@ public static class MenuSceneBuilder
     /// <summary>Pages needed for levels 1 to <paramref name="maxLevel"/>; one at least.</summary>
     public static int PageCount(int maxLevel) => Math.Max(1, (maxLevel + LevelsPerPage - 1) / LevelsPerPage);
 
-    public static MenuScreen Build(Scene scene, int maxLevel)
+    /// <summary>Builds the menu; <paramref name="click"/> is played for every button click.</summary>
+    public static MenuScreen Build(Scene scene, int maxLevel, AudioClip? click = null)
     {
+        ButtonClicks.Attach(scene, click);
         var look = ScreenPalette.PageAt(0);
         var camObj = scene.Create("Menu Camera");
         camObj.Transform.Position = new Vector3(0f, 2f, -10f);
@@ -28,6 +30,8 @@ public static class MenuSceneBuilder
         cam.Background = look.Background;
         var sky = camObj.AddComponent<SkyGradient>();
         sky.Gradient = look.Sky;
+
+        MenuScenery.Build(scene);
 
         var root = scene.Create("Menu");
         var selector = root.AddComponent<LevelSelector>();
@@ -97,10 +101,18 @@ public static class MenuSceneBuilder
         var t = button.Transform;
         var image = UiKit.Image(scene, "Face", t, Icons.Tile, Anchor.Center, Vector2.Zero, TileSize - new Vector2(28f, 28f), ScreenPalette.TileFace);
         var text = UiKit.Text(scene, "Number", t, number, 48f, Anchor.Center, Vector2.Zero, new(100f, 70f));
-        var lockImage = UiKit.Image(scene, "Lock", t, Icons.Lock, Anchor.TopRight, new(6f, 6f), new(38f, 38f), ScreenPalette.SoftInk);
-        var badge = button.GameObject.AddComponent<LockBadge>();
+        var corner = UiKit.Image(scene, "Badge", t, Icons.Lock, Anchor.TopRight, new(4f, 4f), new(40f, 40f), ScreenPalette.SoftInk);
+        var badge = button.GameObject.AddComponent<LevelBadge>();
         badge.button = button;
-        badge.badge = lockImage;
+        badge.face = image;
+        badge.badge = corner;
+        badge.locked = Icons.Lock;
+        badge.cleared = Icons.CheckBadge;
+        badge.skipped = Icons.SkipBadge;
+        badge.open = Icons.PlayBadge;
+        badge.lockedInk = ScreenPalette.SoftInk;
+        badge.doneInk = ColorF.White;
+        badge.openInk = ColorF.White;
 
         var selection = button.GameObject.AddComponent<LevelSelectionButton>();
         selection.index = level;
@@ -116,7 +128,7 @@ public static class MenuSceneBuilder
         Sprite onIcon, Sprite offIcon, Action<bool> set)
     {
         var on = UiKit.Button(scene, name + "ON", parent, Anchor.TopRight, offset, SwitchSize, () => { }, onIcon);
-        var off = UiKit.Button(scene, name + "OFF", parent, Anchor.TopRight, offset, SwitchSize, () => { }, offIcon, ink: ScreenPalette.SoftInk);
+        var off = UiKit.Button(scene, name + "OFF", parent, Anchor.TopRight, offset, SwitchSize, () => { }, offIcon, fill: ScreenPalette.Muted, ink: ScreenPalette.SoftInk);
         on.OnClick = () =>
         {
             set(false);

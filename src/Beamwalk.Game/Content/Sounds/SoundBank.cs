@@ -15,11 +15,11 @@ public sealed class SoundBank
         ["move"] = (0.2f, Move),
         ["drop"] = (0.42f, Drop),
         ["ground"] = (0.24f, Ground),
-        ["win"] = (1.3f, Win),
-        ["winui"] = (0.7f, WinUi),
+        ["win"] = (1.6f, Win),
+        ["winui"] = (0.8f, WinUi),
         ["break"] = (0.5f, Break),
-        ["target_on"] = (0.32f, TargetOn),
-        ["target_off"] = (0.3f, TargetOff),
+        ["target_on"] = (0.4f, TargetOn),
+        ["target_off"] = (0.36f, TargetOff),
     };
 
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
@@ -90,27 +90,34 @@ public sealed class SoundBank
         return b;
     }
 
-    // the level is cleared: a rising major arpeggio that rings out
+    // the level is cleared: a rising major arpeggio over a soft root, ringing out into a small room
     private static float[] Win(float s)
     {
         var b = SoundSynth.Silence(s);
         float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
         for (int i = 0; i < notes.Length; i++)
         {
-            float start = i * 0.12f;
-            float length = s - start;
-            SoundSynth.AddTone(b, start, length, notes[i], notes[i], Waveform.Triangle, new Envelope(0.01f, length * 0.8f, 0.05f, length * 0.2f), 0.2f);
-            SoundSynth.AddTone(b, start, length, notes[i] * 2f, notes[i] * 2f, Waveform.Sine, Envelope.Pluck(length * 0.6f), 0.06f);
+            float start = i * 0.11f;
+            float length = s - start - 0.25f;
+            SoundSynth.AddTone(b, start, length, notes[i], notes[i], Waveform.Triangle, new Envelope(0.008f, length * 0.75f, 0.04f, length * 0.25f), 0.17f);
+            // a bell-like partial above each note
+            SoundSynth.AddTone(b, start, length * 0.5f, notes[i] * 2.76f, notes[i] * 2.76f, Waveform.Sine, Envelope.Pluck(length * 0.5f), 0.035f);
         }
+        SoundSynth.AddTone(b, 0f, s - 0.3f, 261.63f, 261.63f, Waveform.Sine, new Envelope(0.05f, 0.6f, 0.25f, 0.5f), 0.14f);
+        SoundSynth.AddTone(b, 0.44f, 0.7f, 2093f, 2093f, Waveform.Sine, Envelope.Pluck(0.7f), 0.05f);
+        SoundSynth.AddEcho(b, 0.13f, 0.32f, 3);
         return b;
     }
 
-    // the end panel opens: a two-note chime
+    // the end panel opens: a two-note chime with a bell partial and a short echo
     private static float[] WinUi(float s)
     {
         var b = SoundSynth.Silence(s);
-        SoundSynth.AddTone(b, 0f, s, 783.99f, 783.99f, Waveform.Sine, new Envelope(0.008f, s * 0.7f, 0.1f, s * 0.3f), 0.3f);
-        SoundSynth.AddTone(b, 0.09f, s - 0.09f, 1174.66f, 1174.66f, Waveform.Sine, new Envelope(0.008f, s * 0.6f, 0.1f, s * 0.3f), 0.25f);
+        float ring = s - 0.25f;
+        SoundSynth.AddTone(b, 0f, ring, 783.99f, 783.99f, Waveform.Sine, new Envelope(0.006f, ring * 0.7f, 0.08f, ring * 0.3f), 0.28f);
+        SoundSynth.AddTone(b, 0f, ring * 0.4f, 783.99f * 2.76f, 783.99f * 2.76f, Waveform.Sine, Envelope.Pluck(ring * 0.4f), 0.04f);
+        SoundSynth.AddTone(b, 0.09f, ring - 0.09f, 1174.66f, 1174.66f, Waveform.Sine, new Envelope(0.006f, ring * 0.6f, 0.08f, ring * 0.3f), 0.24f);
+        SoundSynth.AddEcho(b, 0.11f, 0.28f, 2);
         return b;
     }
 
@@ -123,21 +130,26 @@ public sealed class SoundBank
         return b;
     }
 
-    // a target lights up: a rising glide with a fifth above
+    // a target lights up: a rising glide with a fifth above, and a little sparkle as it arrives
     private static float[] TargetOn(float s)
     {
         var b = SoundSynth.Silence(s);
-        SoundSynth.AddTone(b, 0f, s, 440f, 880f, Waveform.Sine, new Envelope(0.01f, s * 0.5f, 0.35f, s * 0.35f), 0.35f);
-        SoundSynth.AddTone(b, 0.04f, s - 0.04f, 660f, 1320f, Waveform.Sine, new Envelope(0.01f, s * 0.5f, 0.2f, s * 0.35f), 0.14f);
+        float body = s - 0.1f;
+        SoundSynth.AddTone(b, 0f, body, 440f, 880f, Waveform.Sine, new Envelope(0.01f, body * 0.5f, 0.35f, body * 0.35f), 0.33f);
+        SoundSynth.AddTone(b, 0.04f, body - 0.04f, 660f, 1320f, Waveform.Sine, new Envelope(0.01f, body * 0.5f, 0.2f, body * 0.35f), 0.13f);
+        SoundSynth.AddTone(b, 0.12f, body - 0.12f, 1760f, 1760f, Waveform.Sine, Envelope.Pluck(body - 0.12f), 0.05f);
+        SoundSynth.AddEcho(b, 0.07f, 0.25f, 1);
         return b;
     }
 
-    // a target goes dark: the same glide falling
+    // a target goes dark: the same glide falling, duller
     private static float[] TargetOff(float s)
     {
         var b = SoundSynth.Silence(s);
-        SoundSynth.AddTone(b, 0f, s, 880f, 440f, Waveform.Sine, new Envelope(0.01f, s * 0.5f, 0.3f, s * 0.35f), 0.32f);
-        SoundSynth.AddTone(b, 0f, s, 660f, 330f, Waveform.Triangle, new Envelope(0.01f, s * 0.5f, 0.15f, s * 0.35f), 0.1f);
+        float body = s - 0.08f;
+        SoundSynth.AddTone(b, 0f, body, 880f, 440f, Waveform.Sine, new Envelope(0.01f, body * 0.5f, 0.3f, body * 0.35f), 0.3f);
+        SoundSynth.AddTone(b, 0f, body, 660f, 330f, Waveform.Triangle, new Envelope(0.01f, body * 0.5f, 0.15f, body * 0.35f), 0.09f);
+        SoundSynth.AddEcho(b, 0.07f, 0.2f, 1);
         return b;
     }
 }

@@ -55,6 +55,30 @@ public static class SoundSynth
         }
     }
 
+    /// <summary>
+    /// Mixes <paramref name="taps"/> delayed copies of the buffer into itself, each <paramref name="delay"/>
+    /// seconds after the last and <paramref name="gain"/> times as loud: a small room round the sound.
+    /// The tail is then faded over its last <paramref name="fade"/> seconds, so the echoes never end in a click.
+    /// </summary>
+    public static void AddEcho(float[] buffer, float delay, float gain, int taps, float fade = 0.04f)
+    {
+        int step = Length(delay);
+        if (step <= 0 || taps <= 0)
+            return;
+        var dry = (float[])buffer.Clone();
+        float g = 1f;
+        for (int tap = 1; tap <= taps; tap++)
+        {
+            g *= gain;
+            int shift = tap * step;
+            for (int i = shift; i < buffer.Length; i++)
+                buffer[i] += dry[i - shift] * g;
+        }
+        int fadeLength = Math.Min(buffer.Length, Length(fade));
+        for (int i = 0; i < fadeLength; i++)
+            buffer[buffer.Length - 1 - i] *= i / (float)fadeLength;
+    }
+
     /// <summary>Soft-clips the mix in place so that no sample leaves [-1, 1], and returns it.</summary>
     public static float[] Finish(float[] buffer)
     {

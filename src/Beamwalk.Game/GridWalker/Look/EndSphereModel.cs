@@ -15,8 +15,8 @@ public static class EndSphereModel
     /// <summary>Makes the sphere's root over <paramref name="end"/>; its local scale starts at 1.</summary>
     public static Transform Build(Scene scene, Cell end)
     {
-        var halo = new Material("end-sphere-halo", ColorF.FromHex("#BFE8FF2E"), BlendKind.Transparent);
-        var core = new Material("end-sphere-core", ColorF.FromHex("#F2FBFF59"), BlendKind.Transparent) { Emission = ColorF.FromHex("#3A6A80") };
+        var halo = new Material("end-sphere-halo", ColorF.FromHex("#FFEFB824"), BlendKind.Transparent);
+        var core = new Material("end-sphere-core", ColorF.FromHex("#FFF8E040"), BlendKind.Transparent) { Emission = ColorF.FromHex("#504010") };
         var sphere = scene.Create("End sphere");
         sphere.Layer = Layers.Decoration;
         sphere.Transform.Position = end.Rest + new Vector3(0f, Lift, 0f);

@@ -6,7 +6,8 @@ namespace Beamwalk.Game;
 /// <summary>
 /// The walker's look: a round little sprout with eyes, cheeks, arms and feet, and the animation
 /// controller that drops it in ("Drop"), lands it with a squash ("Landed") and makes it cheer
-/// ("Cleared"). Everything moves a child, "Body", so the walk can move the walker itself.
+/// ("Cleared"). Everything moves a child, "Body", so the walk can move the walker itself; while it
+/// walks, <see cref="WalkerGait"/> waddles the body and steps the feet.
 /// </summary>
 public static class WalkerModel
 {
@@ -52,18 +53,22 @@ public static class WalkerModel
         Models.Shape(body, "FootR", MeshKind.Sphere, new Vector3(0.08f, 0.025f, 0.03f) * Size, new Vector3(0.1f, 0.05f, 0.14f) * Size, shoe);
         Arm(body, "ArmL", -0.17f, ArmRestL, skin);
         Arm(body, "ArmR", 0.17f, ArmRestR, skin);
+        walker.AddComponent<WalkerGait>();
         // hidden until the drop; hint mode lands it at once
         body.SetActive(false);
         return body;
     }
 
-    // an arm turns about its shoulder: the pivot is the shoulder, the shape hangs below it
+    // an arm turns about its shoulder: the pivot is the shoulder, the shape hangs below it; the clips
+    // raise and lower the arm, the walk swings its "Swing" child to and fro
     private static void Arm(GameObject body, string name, float x, Vector3 rest, Material skin)
     {
         var arm = body.CreateChild(name, new Vector3(x, 0.28f, 0f) * Size);
         arm.Layer = Layers.Decoration;
         arm.Transform.LocalEulerAngles = rest;
-        Models.Shape(arm, "Mesh", MeshKind.Sphere, new Vector3(0f, -0.08f, 0f) * Size, new Vector3(0.07f, 0.18f, 0.07f) * Size, skin);
+        var swing = arm.CreateChild(WalkerGait.SwingName);
+        swing.Layer = Layers.Decoration;
+        Models.Shape(swing, "Mesh", MeshKind.Sphere, new Vector3(0f, -0.08f, 0f) * Size, new Vector3(0.07f, 0.18f, 0.07f) * Size, skin);
     }
 
     private static AnimatorController MakeController()
