@@ -240,10 +240,10 @@ public static class LevelChecker
         }
     }
 
-    private static List<Cell> Destinations(BoardSpec spec, string tag, HashSet<Cell> fixedCells)
+    private static List<Cell> Destinations(BoardPlan plan, string tag, HashSet<Cell> fixedCells)
     {
         var cells = new List<Cell>();
-        foreach (var part in spec.Parts)
+        foreach (var part in plan.Parts)
         {
             if (part is TilePart t && t.Top >= 1f && (tag.Length == 0 || t.Tag == tag) && !fixedCells.Contains(t.Cell) && !cells.Contains(t.Cell))
                 cells.Add(t.Cell);
