@@ -9,9 +9,9 @@ namespace Beamwalk.Bench;
 /// </summary>
 internal static class LaserBoard
 {
-    public static BoardSpec Spec()
+    public static BoardPlan Plan()
     {
-        var spec = new BoardSpec(12, 12).Floor()
+        var plan = new BoardPlan(12, 12).Floor()
             .Emitter((1, 1), Facing.East).Turn2((8, 1), Facing.East).Splitter((8, 5), Facing.North, Facing.West, Facing.East)
             .Portals((4, 5), Facing.East, (2, 7), Facing.East)
             .Emitter((1, 3), Facing.East).Pass((5, 3)).Turn((6, 3), Facing.West)
@@ -20,11 +20,11 @@ internal static class LaserBoard
             .Target((8, 9)).Target((6, 7)).Target((10, 8)).Target((10, 6));
         for (int i = 0; i < 12; i++)
         {
-            spec.Blocker((i, 0)).Blocker((i, 11));
+            plan.Blocker((i, 0)).Blocker((i, 11));
             if (i > 0 && i < 11)
-                spec.Blocker((0, i)).Blocker((11, i));
+                plan.Blocker((0, i)).Blocker((11, i));
         }
-        return spec;
+        return plan;
     }
 
     /// <summary>Builds the board headless and runs its first frames, so that the cycle has settled and the pool is warm.</summary>
@@ -32,7 +32,7 @@ internal static class LaserBoard
     {
         var host = new HeadlessHost();
         Board board = null!;
-        host.Build(s => board = BoardBuilder.Build(s, Spec()));
+        host.Build(s => board = BoardBuilder.Build(s, Plan()));
         host.Step(3);
         return (host, board);
     }

@@ -23,8 +23,8 @@ public class PathBench
     {
         host = new HeadlessHost(rethrowErrors: false);
         Board board = null!;
-        var spec = new BoardSpec(Side, Side).Floor().Walk((0, 0), (Side - 1, Side - 1));
-        host.Build(s => board = BoardBuilder.Build(s, spec));
+        var plan = new BoardPlan(Side, Side).Floor().Walk((0, 0), (Side - 1, Side - 1));
+        host.Build(s => board = BoardBuilder.Build(s, plan));
         GameManager.Instance = board.Manager;
         host.Runtime.Physics.AutoSyncTransforms = true;
         host.Step();

@@ -8,8 +8,8 @@ public sealed class BoardBuilderTests
     [Fact]
     public void A_board_builds_its_fixed_objects_and_parts_and_runs_frames()
     {
-        var spec = new BoardSpec(5, 3).Floor().Emitter((0, 1), Facing.East).Blocker((4, 1));
-        using var level = LevelFixture.Build(spec, frames: 3);
+        var plan = new BoardPlan(5, 3).Floor().Emitter((0, 1), Facing.East).Blocker((4, 1));
+        using var level = LevelFixture.Build(plan, frames: 3);
         Assert.Same(level.Manager, level.Board.Manager);
         Assert.Single(level.Manager.Lasers);
         Assert.Equal(15, level.Board.Tiles.Count);
@@ -29,16 +29,16 @@ public sealed class BoardBuilderTests
     [InlineData(-1, 0)]
     public void A_part_off_the_board_is_refused_with_its_cell(int x, int y)
     {
-        var spec = new BoardSpec(5, 3).Blocker((x, y));
-        var e = Assert.Throws<BoardException>(() => LevelFixture.Build(spec));
+        var plan = new BoardPlan(5, 3).Blocker((x, y));
+        var e = Assert.Throws<BoardException>(() => LevelFixture.Build(plan));
         Assert.Contains($"({x},{y})", e.Message);
     }
 
     [Fact]
     public void Two_objects_in_one_cell_are_refused()
     {
-        var spec = new BoardSpec(5, 3).Blocker((1, 1)).Emitter((1, 1), Facing.North);
-        var e = Assert.Throws<BoardException>(() => LevelFixture.Build(spec));
+        var plan = new BoardPlan(5, 3).Blocker((1, 1)).Emitter((1, 1), Facing.North);
+        var e = Assert.Throws<BoardException>(() => LevelFixture.Build(plan));
         Assert.Contains("already holds", e.Message);
     }
 }

@@ -52,9 +52,21 @@ public static class LevelChecker
             pieces = run.Pieces.Count;
             magnets = run.Magnets.Count;
             if (!run.Start())
+            {
                 problems.Add("moves never open after the intro");
+            }
             else if (run.Manager.Clr)
+            {
                 problems.Add("the level is cleared without a move");
+            }
+            else
+            {
+                // the path is only looked for after a move: a re-trace with nothing moved shows an open start
+                run.Manager.Check = true;
+                run.Settle();
+                if (run.Manager.Clr)
+                    problems.Add("a path is open from the start: the first move of anything clears the level");
+            }
         }
         if (problems.Count == 0)
             CheckHints(file, problems);
@@ -228,10 +240,10 @@ public static class LevelChecker
         }
     }
 
-    private static List<Cell> Destinations(BoardSpec spec, string tag, HashSet<Cell> fixedCells)
+    private static List<Cell> Destinations(BoardPlan plan, string tag, HashSet<Cell> fixedCells)
     {
         var cells = new List<Cell>();
-        foreach (var part in spec.Parts)
+        foreach (var part in plan.Parts)
         {
             if (part is TilePart t && t.Top >= 1f && (tag.Length == 0 || t.Tag == tag) && !fixedCells.Contains(t.Cell) && !cells.Contains(t.Cell))
                 cells.Add(t.Cell);

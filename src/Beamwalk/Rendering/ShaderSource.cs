@@ -43,9 +43,9 @@ internal static class ShaderSource
                 float direct = mix(max(ndl, 0.0), max((ndl + 0.4) / 1.4, 0.0), 0.4) * 0.72;
                 vec3 V = normalize(viewPos - world);
                 vec3 H = normalize(lightDir + V);
-                float spec = pow(max(dot(N, H), 0.0), 40.0) * 0.14 * step(0.0, ndl);
+                float shine = pow(max(dot(N, H), 0.0), 40.0) * 0.14 * step(0.0, ndl);
                 float rim = 1.0 - max(dot(N, V), 0.0);
-                lightTerms = vec4(direct, spec + rim * rim * rim * rim * 0.06, ndl, N.y);
+                lightTerms = vec4(direct, shine + rim * rim * rim * rim * 0.06, ndl, N.y);
             }
             else
             {

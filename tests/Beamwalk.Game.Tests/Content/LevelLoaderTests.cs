@@ -26,15 +26,15 @@ public sealed class LevelLoaderTests
     public void A_level_file_reads_into_a_board_with_the_first_row_at_the_far_side()
     {
         var level = LevelLoader.Parse(Small, "small.json");
-        var spec = level.Board;
-        Assert.Equal((4, 3), (spec.Columns, spec.Rows));
-        Assert.Equal(new Cell(0, 0), spec.Start);
-        Assert.Equal(new Cell(3, 2), spec.End);
+        var plan = level.Board;
+        Assert.Equal((4, 3), (plan.Columns, plan.Rows));
+        Assert.Equal(new Cell(0, 0), plan.Start);
+        Assert.Equal(new Cell(3, 2), plan.End);
         Assert.Equal("First light", level.Title);
-        var tiles = spec.Parts.OfType<TilePart>().ToList();
+        var tiles = plan.Parts.OfType<TilePart>().ToList();
         Assert.Equal(12, tiles.Count);
         Assert.Equal(0.4f, tiles.Single(t => t.Cell == new Cell(1, 1)).Top);
-        Assert.Equal(new EmitterPart((0, 1), Facing.East), spec.Parts[12]);
+        Assert.Equal(new EmitterPart((0, 1), Facing.East), plan.Parts[12]);
         Assert.Equal("parts[1]", level.PartSources[13]);
 
         using var host = new HeadlessHost();

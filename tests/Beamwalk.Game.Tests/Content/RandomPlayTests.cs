@@ -8,6 +8,9 @@ namespace Beamwalk.Game.Tests;
 /// <summary>Random play on every shipped level: drags, undos and magnet presses never throw, never hang, and leave the controller at rest.</summary>
 public sealed class RandomPlayTests
 {
+    // a progress object left published by an earlier test would show a level's tutorial card and hold its intro
+    public RandomPlayTests() => GameCore.Instance = null;
+
     private const int ActionsPerLevel = 120;
 
     [Theory]
@@ -32,7 +35,6 @@ public sealed class RandomPlayTests
         var gm = run.Manager;
         var pool = run.Board.Pool;
         int lasers = run.Board.Scene.FindAll<Laser>().Count;
-        int poolAtTwoThirds = -1;
         int i = 0;
         for (; i < budget && !gm.Clr; i++)
         {
@@ -57,14 +59,20 @@ public sealed class RandomPlayTests
             Assert.Empty(gm.ToAdd);
             Assert.Empty(gm.ToRemove);
             Assert.Empty(gm.ARList);
-            if (i == budget * 2 / 3)
-                poolAtTwoThirds = pool.S_List.Count + pool.T_List.Count;
         }
         int poolSize = pool.S_List.Count + pool.T_List.Count;
         // a visual that is never handed back would push the pool past one beam per cell for every laser
         Assert.InRange(poolSize, 0, Math.Max(1, lasers) * (file.Board.Columns * file.Board.Rows + 1));
-        if (poolAtTwoThirds >= 0)
-            Assert.InRange(poolSize - poolAtTwoThirds, 0, Math.Max(4, poolAtTwoThirds / 10));
+        if (!gm.Clr)
+        {
+            // re-tracing an unchanged board reuses the same visuals: the pool has stopped growing
+            for (int r = 0; r < 3; r++)
+            {
+                gm.Check = true;
+                Assert.True(run.Settle(), "a re-trace never settled");
+            }
+            Assert.Equal(poolSize, pool.S_List.Count + pool.T_List.Count);
+        }
         Assert.DoesNotContain(run.Host.Log.Lines, l => l.Level == LogLevel.Error);
         if (gm.Clr)
             Assert.True(run.FinishClear(), "a cleared level never showed its end panel");

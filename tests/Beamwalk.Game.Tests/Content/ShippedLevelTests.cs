@@ -6,6 +6,9 @@ namespace Beamwalk.Game.Tests;
 /// <summary>Every level the game ships loads, is not solved as it starts, is solved by its own hints, and is hard enough.</summary>
 public sealed class ShippedLevelTests
 {
+    // a progress object left published by an earlier test would show a level's tutorial card and hold its intro
+    public ShippedLevelTests() => GameCore.Instance = null;
+
     private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "levels");
 
     public static TheoryData<int> Levels()

@@ -20,11 +20,11 @@ internal sealed class LevelFixture : IDisposable
     public GameManager Manager => Board.Manager;
 
     /// <summary>Builds the board; runs no frame unless <paramref name="frames"/> says so.</summary>
-    public static LevelFixture Build(BoardSpec spec, int frames = 0, HeadlessHost? host = null)
+    public static LevelFixture Build(BoardPlan plan, int frames = 0, HeadlessHost? host = null)
     {
         host ??= new HeadlessHost();
         Board board = null!;
-        host.Build(s => board = BoardBuilder.Build(s, spec));
+        host.Build(s => board = BoardBuilder.Build(s, plan));
         var f = new LevelFixture(host, board);
         f.Step(frames);
         return f;

@@ -9,7 +9,7 @@ public sealed class GridPathTests
     [Fact]
     public void Generation_lays_one_walkable_cell_per_board_cell_with_start_and_end_fixed()
     {
-        using var level = Walk.Level(new BoardSpec(4, 3).Floor().Walk((1, 0), (3, 2)));
+        using var level = Walk.Level(new BoardPlan(4, 3).Floor().Walk((1, 0), (3, 2)));
         var grid = level.Grid();
         Assert.Equal(4, grid.gridArray.GetLength(0));
         Assert.Equal(3, grid.gridArray.GetLength(1));
@@ -32,7 +32,7 @@ public sealed class GridPathTests
     [Fact]
     public void The_worked_example_fills_distances_and_walks_the_tie_breaks()
     {
-        using var level = Walk.Level(new BoardSpec(3, 3).Floor().Walk((0, 0), (2, 2)));
+        using var level = Walk.Level(new BoardPlan(3, 3).Floor().Walk((0, 0), (2, 2)));
         level.Grid().CheckPath();
         for (int x = 0; x < 3; x++)
         {
@@ -79,12 +79,12 @@ public sealed class GridPathTests
     public void Walkability_needs_ground_below_and_at_most_one_Ignore_collider_above(string setting, bool walkable)
     {
         Cell c = (1, 0);
-        var spec = new BoardSpec(3, 1).Walk((0, 0), (2, 0)).Tile((0, 0)).Tile((2, 0));
+        var plan = new BoardPlan(3, 1).Walk((0, 0), (2, 0)).Tile((0, 0)).Tile((2, 0));
         if (setting == "sunken ground")
-            spec.Tile(c, top: 0.4f);
+            plan.Tile(c, top: 0.4f);
         else if (!setting.StartsWith("no ground", StringComparison.Ordinal))
-            spec.Tile(c);
-        using var level = Walk.Level(spec);
+            plan.Tile(c);
+        using var level = Walk.Level(plan);
         if (setting.Contains("Ignore", StringComparison.Ordinal))
             level.Obstacle(c, GridStat.IgnoreTag);
         if (setting == "two Ignore")
@@ -103,7 +103,7 @@ public sealed class GridPathTests
     public void Start_and_end_are_never_tested_and_keep_their_flags_under_obstacles()
     {
         // no ground under either, and a wall on both: still the ends of a walk
-        using var level = Walk.Level(new BoardSpec(3, 1).Walk((0, 0), (2, 0)).Tile((1, 0)).Blocker((0, 0)).Blocker((2, 0)));
+        using var level = Walk.Level(new BoardPlan(3, 1).Walk((0, 0), (2, 0)).Tile((1, 0)).Blocker((0, 0)).Blocker((2, 0)));
         level.Grid().CheckPath();
         Assert.True(level.CellObject((0, 0)).ActiveSelf);
         Assert.True(level.CellObject((2, 0)).ActiveSelf);
@@ -114,7 +114,7 @@ public sealed class GridPathTests
     [Fact]
     public void No_route_leaves_the_path_empty_and_a_later_route_is_handed_on()
     {
-        using var level = Walk.Level(new BoardSpec(3, 2).Floor().Walk((0, 0), (2, 0)));
+        using var level = Walk.Level(new BoardPlan(3, 2).Floor().Walk((0, 0), (2, 0)));
         level.Obstacle((1, 0));
         var wallHigh = level.Obstacle((1, 1));
         var grid = level.Grid();
@@ -134,7 +134,7 @@ public sealed class GridPathTests
     [Fact]
     public void A_handed_over_path_is_never_cleared_or_rebuilt_by_later_checks()
     {
-        using var level = Walk.Level(new BoardSpec(3, 1).Floor().Walk((0, 0), (2, 0)));
+        using var level = Walk.Level(new BoardPlan(3, 1).Floor().Walk((0, 0), (2, 0)));
         var grid = level.Grid();
         grid.CheckPath();
         var handed = grid.path;
@@ -155,7 +155,7 @@ public sealed class GridPathTests
     [Fact]
     public void Start_next_to_end_gives_a_path_of_two_cells()
     {
-        using var level = Walk.Level(new BoardSpec(3, 3).Floor().Walk((1, 1), (1, 2)));
+        using var level = Walk.Level(new BoardPlan(3, 3).Floor().Walk((1, 1), (1, 2)));
         level.Grid().CheckPath();
         Cell[] expected = [(1, 2), (1, 1)];
         Assert.Equal(expected, level.Grid().path.Cells());
@@ -164,7 +164,7 @@ public sealed class GridPathTests
     [Fact]
     public void A_one_cell_grid_is_start_and_end_and_never_yields_a_path()
     {
-        using var level = Walk.Level(new BoardSpec(1, 1).Floor().Walk((0, 0), (0, 0)));
+        using var level = Walk.Level(new BoardPlan(1, 1).Floor().Walk((0, 0), (0, 0)));
         level.Grid().CheckPath();
         Assert.Equal(0, level.Stat((0, 0)).visited);
         Assert.Empty(level.Grid().path);
@@ -192,7 +192,7 @@ public sealed class GridPathTests
     [Fact]
     public void Directions_outside_one_to_four_and_neighbours_off_the_grid_are_never_reached()
     {
-        using var level = Walk.Level(new BoardSpec(2, 2).Floor().Walk((0, 0), (1, 1)));
+        using var level = Walk.Level(new BoardPlan(2, 2).Floor().Walk((0, 0), (1, 1)));
         var grid = level.Grid();
         grid.SetDistance();
         // (0, 0) is at 0; from (0, 1) it lies down (3), from (1, 0) left (4)

@@ -25,7 +25,7 @@ public sealed class IntroTests
     [InlineData("no progress object", true, false, "", 0, false, Outcome.Drop)]
     public void The_intro_shows_the_tutorial_skips_the_drop_or_drops(string name, bool overlay, bool progress, string levelCleared, int currentLevel, bool quitter, Outcome expected)
     {
-        using var level = Walk.Level(new BoardSpec(3, 3).Floor());
+        using var level = Walk.Level(new BoardPlan(3, 3).Floor());
         var tut = overlay ? AddOverlay(level) : null;
         if (progress)
             level.Progress(levelCleared, currentLevel, quitter);
@@ -56,7 +56,7 @@ public sealed class IntroTests
     [Fact]
     public void The_tutorials_control_runs_the_drop_and_a_second_press_runs_a_second_one()
     {
-        using var level = Walk.Level(new BoardSpec(3, 3).Floor());
+        using var level = Walk.Level(new BoardPlan(3, 3).Floor());
         var tut = AddOverlay(level);
         level.Progress("", 0);
         level.Step(30);

@@ -9,7 +9,7 @@ public sealed class LevelEndingTests
     [Fact]
     public void Play_locks_the_level_at_once_and_a_second_path_changes_nothing()
     {
-        using var level = Walk.Level(new BoardSpec(4, 2).Floor().Walk((0, 0), (3, 0)));
+        using var level = Walk.Level(new BoardPlan(4, 2).Floor().Walk((0, 0), (3, 0)));
         level.Step();
         level.Manager.CanMove = true;
         var first = level.PathFromStart(Walk.Row(4));
@@ -34,7 +34,7 @@ public sealed class LevelEndingTests
     [Fact]
     public void The_ending_stops_the_path_tiles_grows_the_sphere_then_walks_and_draws_together()
     {
-        using var level = Walk.Level(new BoardSpec(6, 2).Floor().Walk((0, 0), (5, 0)));
+        using var level = Walk.Level(new BoardPlan(6, 2).Floor().Walk((0, 0), (5, 0)));
         level.Step();
         var gm = level.Manager;
         gm.Play(level.PathFromStart(Walk.Row(6)));
@@ -78,7 +78,7 @@ public sealed class LevelEndingTests
     [Fact]
     public void The_end_sphere_stops_at_twenty_however_long_the_last_frame()
     {
-        using var level = Walk.Level(new BoardSpec(4, 1).Floor().Walk((0, 0), (3, 0)));
+        using var level = Walk.Level(new BoardPlan(4, 1).Floor().Walk((0, 0), (3, 0)));
         level.Step();
         level.Host.FrameTime = 0.7f;
         var gm = level.Manager;
@@ -133,7 +133,7 @@ public sealed class LevelEndingTests
     [MemberData(nameof(Tracks))]
     public void The_track_shows_one_piece_per_drawn_cell_turned_along_the_path(string name, Cell[] walk, (Cell Cell, string Kind, int Heading)[] expected)
     {
-        using var level = Walk.Level(new BoardSpec(6, 3).Floor().Walk(walk[0], walk[^1]));
+        using var level = Walk.Level(new BoardPlan(6, 3).Floor().Walk(walk[0], walk[^1]));
         level.Step();
         RunEnding(level, level.PathFromStart(walk));
         foreach (var (cell, kind, heading) in expected)
@@ -160,7 +160,7 @@ public sealed class LevelEndingTests
     public void Each_piece_joins_the_edges_toward_its_neighbours_on_the_path(bool leftTurn)
     {
         Cell[] walk = leftTurn ? [(2, 0), (2, 1), (2, 2), (1, 2), (0, 2)] : [(0, 0), (0, 1), (0, 2), (1, 2), (2, 2)];
-        using var level = Walk.Level(new BoardSpec(3, 3).Floor().Walk(walk[0], walk[^1]));
+        using var level = Walk.Level(new BoardPlan(3, 3).Floor().Walk(walk[0], walk[^1]));
         level.Step();
         RunEnding(level, level.PathFromStart(walk));
         for (int k = 1; k < walk.Length - 1; k++)
@@ -190,13 +190,13 @@ public sealed class LevelEndingTests
     [InlineData("ground without a walk tile")]
     public void A_drawn_cell_without_a_walk_tile_is_passed_over(string gap)
     {
-        var spec = new BoardSpec(5, 1).Walk((0, 0), (4, 0));
+        var plan = new BoardPlan(5, 1).Walk((0, 0), (4, 0));
         foreach (var c in Walk.Row(5))
         {
             if (c != (2, 0))
-                spec.Tile(c);
+                plan.Tile(c);
         }
-        using var level = Walk.Level(spec);
+        using var level = Walk.Level(plan);
         if (gap != "no tile")
         {
             var slab = level.Board.Scene.Create("Slab");
@@ -214,7 +214,7 @@ public sealed class LevelEndingTests
     [Fact]
     public void The_clear_sequence_cheers_then_shows_the_panel_a_second_and_a_half_later()
     {
-        using var level = Walk.Level(new BoardSpec(3, 1).Floor().Walk((0, 0), (2, 0)));
+        using var level = Walk.Level(new BoardPlan(3, 1).Floor().Walk((0, 0), (2, 0)));
         level.Step();
         RunEnding(level, level.PathFromStart(Walk.Row(3)));
         var win = level.Host.Sounds.Single(s => s.Clip.Name == "win");
@@ -228,7 +228,7 @@ public sealed class LevelEndingTests
     [Fact]
     public void A_tile_animation_event_plays_the_ground_sound_at_half_volume()
     {
-        using var level = Walk.Level(new BoardSpec(2, 1).Floor().Walk((0, 0), (1, 0)));
+        using var level = Walk.Level(new BoardPlan(2, 1).Floor().Walk((0, 0), (1, 0)));
         level.Tile((1, 0)).PlayDesClip();
         var played = Assert.Single(level.Host.Sounds);
         Assert.Equal("ground", played.Clip.Name);

@@ -13,7 +13,7 @@ public sealed class ViewTurnTests
     [InlineData(1.5f)]
     public void Right_orbits_the_camera_a_quarter_turn_back_at_its_speed_and_stops_exactly(float frameTime)
     {
-        using var level = Walk.Level(new BoardSpec(5, 4).Floor());
+        using var level = Walk.Level(new BoardPlan(5, 4).Floor());
         level.Host.FrameTime = frameTime;
         level.Step();
         var gm = level.Manager;
@@ -42,7 +42,7 @@ public sealed class ViewTurnTests
     [Fact]
     public void Presses_during_a_turn_add_up()
     {
-        using var level = Walk.Level(new BoardSpec(5, 4).Floor());
+        using var level = Walk.Level(new BoardPlan(5, 4).Floor());
         level.Step();
         var gm = level.Manager;
         var centre = gm.Center.Position;
@@ -69,7 +69,7 @@ public sealed class ViewTurnTests
     [Fact]
     public void A_press_that_leaves_nothing_to_turn_ends_the_turn_without_moving()
     {
-        using var level = Walk.Level(new BoardSpec(5, 4).Floor());
+        using var level = Walk.Level(new BoardPlan(5, 4).Floor());
         level.Host.FrameTime = 0f;
         level.Step();
         var gm = level.Manager;
@@ -84,7 +84,7 @@ public sealed class ViewTurnTests
     [Fact]
     public void The_view_still_turns_while_the_level_is_being_cleared()
     {
-        using var level = Walk.Level(new BoardSpec(3, 1).Floor().Walk((0, 0), (2, 0)));
+        using var level = Walk.Level(new BoardPlan(3, 1).Floor().Walk((0, 0), (2, 0)));
         level.Step();
         var gm = level.Manager;
         gm.Play(level.PathFromStart(Walk.Row(3)));

@@ -11,10 +11,10 @@ internal static class Walk
     /// Builds the board with no progress object, its controller published and queries synchronised
     /// automatically, as the controller's first frame leaves them; runs no frame.
     /// </summary>
-    public static LevelFixture Level(BoardSpec spec)
+    public static LevelFixture Level(BoardPlan plan)
     {
         GameCore.Instance = null;
-        var level = LevelFixture.Build(spec);
+        var level = LevelFixture.Build(plan);
         GameManager.Instance = level.Manager;
         level.Host.Runtime.Physics.AutoSyncTransforms = true;
         return level;

@@ -11,7 +11,7 @@ public sealed class WalkerTests
     [Fact]
     public void A_walker_on_the_start_cell_turns_at_once_and_walks_three_units_a_second()
     {
-        using var level = Walk.Level(new BoardSpec(4, 1).Floor().Walk((0, 0), (3, 0)));
+        using var level = Walk.Level(new BoardPlan(4, 1).Floor().Walk((0, 0), (3, 0)));
         level.Step();
         var walker = level.Manager.player;
         walker.Play(level.PathFromStart(Walk.Row(4)));
@@ -29,7 +29,7 @@ public sealed class WalkerTests
     [Fact]
     public void The_walker_keeps_its_rotation_while_it_comes_to_the_start_cell()
     {
-        using var level = Walk.Level(new BoardSpec(3, 1).Floor().Walk((0, 0), (2, 0)));
+        using var level = Walk.Level(new BoardPlan(3, 1).Floor().Walk((0, 0), (2, 0)));
         level.Step();
         var walker = level.Manager.player;
         walker.Transform.Position = new Vector3(0f, 3.5f, 0f);
@@ -50,7 +50,7 @@ public sealed class WalkerTests
     [Fact]
     public void A_long_frame_stops_on_the_cell_and_carries_nothing_over()
     {
-        using var level = Walk.Level(new BoardSpec(4, 1).Floor().Walk((0, 0), (3, 0)));
+        using var level = Walk.Level(new BoardPlan(4, 1).Floor().Walk((0, 0), (3, 0)));
         level.Host.FrameTime = 1f;
         level.Step();
         var walker = level.Manager.player;
@@ -65,7 +65,7 @@ public sealed class WalkerTests
     [Fact]
     public void After_the_last_cell_the_walker_does_not_turn_and_reports_one_frame_later()
     {
-        using var level = Walk.Level(new BoardSpec(3, 2).Floor().Walk((0, 0), (1, 1)));
+        using var level = Walk.Level(new BoardPlan(3, 2).Floor().Walk((0, 0), (1, 1)));
         level.Step();
         var gm = level.Manager;
         var walker = gm.player;
@@ -86,7 +86,7 @@ public sealed class WalkerTests
     [Fact]
     public void Two_cells_walk_one_step_and_clear()
     {
-        using var level = Walk.Level(new BoardSpec(2, 1).Floor().Walk((0, 0), (1, 0)));
+        using var level = Walk.Level(new BoardPlan(2, 1).Floor().Walk((0, 0), (1, 0)));
         level.Step();
         var walker = level.Manager.player;
         walker.Play(level.PathFromStart(Walk.Row(2)));

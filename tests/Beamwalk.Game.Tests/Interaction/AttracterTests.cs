@@ -9,12 +9,12 @@ public sealed class AttracterTests
     private static readonly Cell Centre = (3, 3);
 
     /// <summary>A 7 x 7 board with an attracter in the middle and walls ending its four lines at the edges.</summary>
-    private static BoardSpec Cross()
+    private static BoardPlan Cross()
     {
-        var spec = new BoardSpec(7, 7).Floor().Attracter(Centre);
+        var plan = new BoardPlan(7, 7).Floor().Attracter(Centre);
         foreach (var c in new Cell[] { (3, 6), (6, 3), (3, 0), (0, 3) })
-            spec.Blocker(c);
-        return spec;
+            plan.Blocker(c);
+        return plan;
     }
 
     // a quarter turn cannot be exact in floats; beams compare directions the same way
@@ -33,9 +33,9 @@ public sealed class AttracterTests
     public void A_laser_in_any_of_the_four_lines_turns_to_face_the_attracter_and_gets_its_rotation_back_when_out_of_sight()
     {
         // every emitter fires into a wall or the attracter, so traces end
-        var spec = Cross().Emitter((5, 3), Beamwalk.Game.Facing.North).Emitter((3, 1), Beamwalk.Game.Facing.South)
+        var plan = Cross().Emitter((5, 3), Beamwalk.Game.Facing.North).Emitter((3, 1), Beamwalk.Game.Facing.South)
             .Emitter((1, 3), Beamwalk.Game.Facing.West).Emitter((3, 4), Beamwalk.Game.Facing.North).PieceBlock((5, 5)).Blocker((5, 6));
-        using var level = Play.Open(spec);
+        using var level = Play.Open(plan);
         Run(level);
         AssertFacing(-Vector3.UnitX, level.At<Laser>((5, 3)));
         AssertFacing(Vector3.UnitZ, level.At<Laser>((3, 1)));
@@ -67,8 +67,8 @@ public sealed class AttracterTests
     [InlineData(Interactable.Type.Turn2, false)]
     public void The_line_of_sight_goes_on_through_portals_and_pass_through_objects_only(Interactable.Type between, bool turned)
     {
-        var spec = Cross().Add(new KindPart((4, 3), between)).Emitter((5, 3), Beamwalk.Game.Facing.East);
-        using var level = Play.Open(spec);
+        var plan = Cross().Add(new KindPart((4, 3), between)).Emitter((5, 3), Beamwalk.Game.Facing.East);
+        using var level = Play.Open(plan);
         Run(level);
         AssertFacing(turned ? -Vector3.UnitX : Vector3.UnitX, level.At<Laser>((5, 3)));
         Assert.Equal(turned ? 1 : 0, level.At<Attracter>(Centre).turnSets.Count);
@@ -77,8 +77,8 @@ public sealed class AttracterTests
     [Fact]
     public void Lasers_in_one_line_all_turn_and_a_broken_emitter_between_them_is_seen_through_but_not_turned()
     {
-        var spec = Cross().Emitter((4, 3), Beamwalk.Game.Facing.South).Emitter((5, 3), Beamwalk.Game.Facing.South).Blocker((4, 2)).Blocker((5, 2));
-        using var level = Play.Built(spec);
+        var plan = Cross().Emitter((4, 3), Beamwalk.Game.Facing.South).Emitter((5, 3), Beamwalk.Game.Facing.South).Blocker((4, 2)).Blocker((5, 2));
+        using var level = Play.Built(plan);
         var inner = level.At<Laser>((4, 3));
         var outer = level.At<Laser>((5, 3));
         Run(level);
@@ -100,8 +100,8 @@ public sealed class AttracterTests
     [Fact]
     public void The_controller_turns_a_laser_at_the_next_retrace_and_traces_its_beam_the_new_way()
     {
-        var spec = Cross().Emitter((5, 3), Beamwalk.Game.Facing.North).Blocker((5, 4)).PieceBlock((4, 3));
-        using var level = Play.Open(spec);
+        var plan = Cross().Emitter((5, 3), Beamwalk.Game.Facing.North).Blocker((5, 4)).PieceBlock((4, 3));
+        using var level = Play.Open(plan);
         var laser = level.At<Laser>((5, 3));
         AssertFacing(Vector3.UnitZ, laser);
         Assert.Empty(laser.Beams);
@@ -114,10 +114,10 @@ public sealed class AttracterTests
     [Fact]
     public void A_laser_seen_by_two_attracters_faces_the_one_that_runs_later()
     {
-        var spec = new BoardSpec(7, 3).Floor().Attracter((1, 1)).Emitter((3, 1), Beamwalk.Game.Facing.North).Attracter((5, 1));
+        var plan = new BoardPlan(7, 3).Floor().Attracter((1, 1)).Emitter((3, 1), Beamwalk.Game.Facing.North).Attracter((5, 1));
         foreach (var c in new Cell[] { (0, 1), (6, 1), (1, 0), (1, 2), (5, 0), (5, 2), (3, 2) })
-            spec.Blocker(c);
-        using var level = Play.Open(spec);
+            plan.Blocker(c);
+        using var level = Play.Open(plan);
         var laser = level.At<Laser>((3, 1));
         var first = level.At<Attracter>((1, 1));
         var later = level.At<Attracter>((5, 1));
@@ -135,8 +135,8 @@ public sealed class AttracterTests
     [Fact]
     public void A_line_that_nothing_ends_stops_after_a_bounded_number_of_cells_with_one_warning()
     {
-        var spec = new BoardSpec(3, 1).Floor().Attracter((1, 0)).Emitter((2, 0), Beamwalk.Game.Facing.West);
-        using var level = Play.Open(spec);
+        var plan = new BoardPlan(3, 1).Open().Floor().Attracter((1, 0)).Emitter((2, 0), Beamwalk.Game.Facing.West);
+        using var level = Play.Open(plan);
         Run(level);
         Run(level);
         Assert.Single(level.At<Attracter>((1, 0)).turnSets);

@@ -6,9 +6,9 @@ namespace Beamwalk.Game.Tests;
 
 public sealed class HintTests
 {
-    private static LevelFixture HintLevel(BoardSpec spec)
+    private static LevelFixture HintLevel(BoardPlan plan)
     {
-        var level = Play.Open(spec);
+        var level = Play.Open(plan);
         // hint mode: the controller keeps moves closed and shows the first hint
         level.Manager.Quitter = true;
         level.Manager.CanMove = false;
@@ -19,8 +19,8 @@ public sealed class HintTests
     [Fact]
     public void The_hint_target_alone_can_be_dragged_while_moves_are_blocked_and_only_onto_its_cell()
     {
-        var spec = new BoardSpec(5, 3).Floor().PieceBlock((0, 0)).PieceBlock((0, 2)).Hint((0, 0), (2, 0)).Hint((0, 2), (4, 2));
-        using var level = HintLevel(spec);
+        var plan = new BoardPlan(5, 3).Floor().PieceBlock((0, 0)).PieceBlock((0, 2)).Hint((0, 0), (2, 0)).Hint((0, 2), (4, 2));
+        using var level = HintLevel(plan);
         var hints = level.Manager.hint;
         var first = level.Piece((0, 0));
         var second = level.Piece((0, 2));
@@ -76,8 +76,8 @@ public sealed class HintTests
     [Fact]
     public void Two_hints_in_a_row_for_one_piece_make_it_the_target_again_at_once()
     {
-        var spec = new BoardSpec(5, 3).Floor().PieceBlock((0, 0)).Hint((0, 0), (2, 0)).Hint((0, 0), (4, 1));
-        using var level = HintLevel(spec);
+        var plan = new BoardPlan(5, 3).Floor().PieceBlock((0, 0)).Hint((0, 0), (2, 0)).Hint((0, 0), (4, 1));
+        using var level = HintLevel(plan);
         var piece = level.Piece((0, 0));
         level.Drag((0, 0), (2, 0));
         Assert.Equal(new Vector3(2f, 1f, 0f), piece.Pos());
@@ -99,8 +99,8 @@ public sealed class HintTests
     [Fact]
     public void A_hint_off_the_resting_height_can_never_be_met()
     {
-        var spec = new BoardSpec(5, 3).Floor().PieceBlock((0, 0));
-        using var level = HintLevel(spec);
+        var plan = new BoardPlan(5, 3).Floor().PieceBlock((0, 0));
+        using var level = HintLevel(plan);
         var piece = level.Piece((0, 0));
         level.Manager.hint.hintSets.Add(new HintSet(piece, new Vector3(2f, 1.5f, 0f)));
         level.Manager.hint.ShowHint();
@@ -112,8 +112,8 @@ public sealed class HintTests
     [Fact]
     public void Showing_a_hint_with_none_left_only_removes_the_marker()
     {
-        var spec = new BoardSpec(5, 3).Floor().PieceBlock((0, 0)).Hint((0, 0), (2, 0));
-        using var level = Play.Open(spec);
+        var plan = new BoardPlan(5, 3).Floor().PieceBlock((0, 0)).Hint((0, 0), (2, 0));
+        using var level = Play.Open(plan);
         var hints = level.Manager.hint;
         hints.hintSets.Clear();
         hints.ShowHint();
@@ -132,18 +132,18 @@ public sealed class HintTests
     [InlineData(0, 0, 5, 0, "off the 5 x 3 board")]
     public void A_hint_must_name_a_piece_and_a_cell_of_the_board(int pieceX, int pieceY, int toX, int toY, string message)
     {
-        var spec = new BoardSpec(5, 3).Floor().PieceBlock((0, 0)).Blocker((1, 1)).Hint((pieceX, pieceY), (toX, toY));
-        var e = Assert.Throws<BoardException>(() => LevelFixture.Build(spec));
+        var plan = new BoardPlan(5, 3).Floor().PieceBlock((0, 0)).Blocker((1, 1)).Hint((pieceX, pieceY), (toX, toY));
+        var e = Assert.Throws<BoardException>(() => LevelFixture.Build(plan));
         Assert.Contains(message, e.Message);
-        Assert.Equal(spec.Parts.Count - 1, e.PartIndex);
+        Assert.Equal(plan.Parts.Count - 1, e.PartIndex);
     }
 
     [Fact]
     public void A_piece_must_wrap_a_part_that_stands_on_one_cell()
     {
-        var tile = new BoardSpec(3, 3).Piece(new TilePart((1, 1)));
+        var tile = new BoardPlan(3, 3).Piece(new TilePart((1, 1)));
         Assert.Contains("placed 0", Assert.Throws<BoardException>(() => LevelFixture.Build(tile)).Message);
-        var twice = new BoardSpec(3, 3).Piece(new PiecePart(new BlockerPart((1, 1))));
+        var twice = new BoardPlan(3, 3).Piece(new PiecePart(new BlockerPart((1, 1))));
         Assert.Contains("a piece already", Assert.Throws<BoardException>(() => LevelFixture.Build(twice)).Message);
     }
 }

@@ -9,14 +9,14 @@ public sealed class MagnetTests
     private static readonly Cell MagnetCell = (0, 1);
 
     /// <summary>A magnet at (0,1) facing east along row 1 to a wall at (6,1), with emitters on the given columns, firing into walls.</summary>
-    private static BoardSpec Line(params int[] laserColumns)
+    private static BoardPlan Line(params int[] laserColumns)
     {
-        var spec = new BoardSpec(7, 3).Floor().Magnet(MagnetCell, Facing.East).Blocker((6, 1));
+        var plan = new BoardPlan(7, 3).Floor().Magnet(MagnetCell, Facing.East).Blocker((6, 1));
         for (int x = 1; x < 6; x++)
-            spec.Blocker((x, 0));
+            plan.Blocker((x, 0));
         foreach (int x in laserColumns)
-            spec.Emitter((x, 1), Facing.South);
-        return spec;
+            plan.Emitter((x, 1), Facing.South);
+        return plan;
     }
 
     private static Vector3 At(int x) => new Cell(x, 1).Rest;
@@ -148,8 +148,8 @@ public sealed class MagnetTests
     [Fact]
     public void A_line_that_nothing_ends_stops_after_a_bounded_number_of_cells_with_a_warning()
     {
-        var spec = new BoardSpec(3, 3).Floor().Magnet((1, 1), Facing.North).Emitter((1, 2), Facing.East).Blocker((2, 2));
-        using var level = Play.Open(spec);
+        var plan = new BoardPlan(3, 3).Open().Floor().Magnet((1, 1), Facing.North).Emitter((1, 2), Facing.East).Blocker((2, 2));
+        using var level = Play.Open(plan);
         level.Tap((1, 1));
         var magnet = level.At<Magnet>((1, 1));
         Assert.True(magnet.SwitchedOn);

@@ -11,7 +11,7 @@ public sealed class MoveableTests
     [Fact]
     public void A_drag_moves_the_piece_to_the_cell_under_the_pointer_and_records_the_move()
     {
-        using var level = Play.Open(new BoardSpec(4, 3).Floor().PieceBlock((0, 0)));
+        using var level = Play.Open(new BoardPlan(4, 3).Floor().PieceBlock((0, 0)));
         var piece = level.Piece((0, 0));
         level.Hold((0, 0), (2, 1));
         Assert.True(piece.Tracker.ActiveSelf);
@@ -46,7 +46,8 @@ public sealed class MoveableTests
     [InlineData(1.4f, 1)]
     public void A_ground_hit_snaps_to_the_nearest_cell_with_halves_going_to_the_even_one(float x, int cell)
     {
-        using var level = Play.Open(new BoardSpec(2, 2).PieceBlock((0, 1)));
+        // the slab reaches past the board, so the board's edge stops are left out
+        using var level = Play.Open(new BoardPlan(2, 2).Open().PieceBlock((0, 1)));
         var slab = level.Board.Scene.Create("Slab");
         slab.Layer = Layers.Ground;
         slab.Transform.Position = new Vector3(0f, 0.5f, 0f);
@@ -74,14 +75,14 @@ public sealed class MoveableTests
     [InlineData(Over.Blocked, Over.Free, false, true)]
     public void Low_ground_keeps_the_tracker_while_placeability_follows_the_cell_under_the_pointer(Over first, Over low, bool moves, bool recorded)
     {
-        var spec = new BoardSpec(4, 3).Floor().PieceBlock((0, 0));
-        spec.Parts.RemoveAll(p => p is TilePart t && t.Cell == new Cell(2, 0));
-        spec.Tile((2, 0), top: 0.4f);
+        var plan = new BoardPlan(4, 3).Floor().PieceBlock((0, 0));
+        plan.Parts.RemoveAll(p => p is TilePart t && t.Cell == new Cell(2, 0));
+        plan.Tile((2, 0), top: 0.4f);
         if (first == Over.Blocked)
-            spec.Blocker((1, 1));
+            plan.Blocker((1, 1));
         if (low == Over.Blocked)
-            spec.Blocker((2, 0));
-        using var level = Play.Open(spec);
+            plan.Blocker((2, 0));
+        using var level = Play.Open(plan);
         var piece = level.Piece((0, 0));
 
         level.Hold((0, 0), (1, 1));
@@ -100,10 +101,10 @@ public sealed class MoveableTests
     [Fact]
     public void A_hold_over_low_ground_only_leaves_the_piece_in_place_and_records_a_step_that_goes_nowhere()
     {
-        var spec = new BoardSpec(4, 3).Floor().PieceBlock((0, 0));
-        spec.Parts.RemoveAll(p => p is TilePart t && t.Cell == new Cell(2, 0));
-        spec.Tile((2, 0), top: 0.4f);
-        using var level = Play.Open(spec);
+        var plan = new BoardPlan(4, 3).Floor().PieceBlock((0, 0));
+        plan.Parts.RemoveAll(p => p is TilePart t && t.Cell == new Cell(2, 0));
+        plan.Tile((2, 0), top: 0.4f);
+        using var level = Play.Open(plan);
         var low = level.Host.ScreenOf(new Vector3(2f, 0.4f, 0f));
         // straight from the piece to the low tile, with no frame over the ground between
         level.Host.PointerDown(level.Host.ScreenOf(level.At((0, 0))));
@@ -123,10 +124,10 @@ public sealed class MoveableTests
     [InlineData("", "blue", true)]
     public void A_tagged_piece_may_only_be_set_on_ground_with_its_tag(string pieceTag, string groundTag, bool placeable)
     {
-        var spec = new BoardSpec(4, 3).Floor().Piece(new BlockerPart((0, 0)), pieceTag);
-        spec.Parts.RemoveAll(p => p is TilePart t && t.Cell == new Cell(2, 1));
-        spec.Tile((2, 1), tag: groundTag);
-        using var level = Play.Open(spec);
+        var plan = new BoardPlan(4, 3).Floor().Piece(new BlockerPart((0, 0)), pieceTag);
+        plan.Parts.RemoveAll(p => p is TilePart t && t.Cell == new Cell(2, 1));
+        plan.Tile((2, 1), tag: groundTag);
+        using var level = Play.Open(plan);
         var piece = level.Piece((0, 0));
         level.Hold((0, 0), (2, 1));
         Assert.Equal(placeable ? level.Manager.TrackPosCol : level.Manager.TrackNegCol, piece.Track.StartColor);
@@ -140,7 +141,7 @@ public sealed class MoveableTests
     [InlineData(false, false)]
     public void Only_a_solid_obstacle_in_the_cell_refuses_the_drop(bool trigger, bool moves)
     {
-        using var level = Play.Open(new BoardSpec(4, 3).Floor().PieceBlock((0, 0)));
+        using var level = Play.Open(new BoardPlan(4, 3).Floor().PieceBlock((0, 0)));
         var volume = level.Board.Scene.Create("Volume");
         volume.Layer = Layers.Obstacle;
         volume.Transform.Position = new Vector3(2f, 1f, 1f);
@@ -158,7 +159,7 @@ public sealed class MoveableTests
     [Fact]
     public void A_press_and_release_without_a_ground_hit_only_plays_the_tap()
     {
-        using var level = Play.Open(new BoardSpec(4, 3).Floor().PieceBlock((0, 0)));
+        using var level = Play.Open(new BoardPlan(4, 3).Floor().PieceBlock((0, 0)));
         var piece = level.Piece((0, 0));
         var sky = new Vector2(640f, 2f);
         var ray = level.Manager.cam.ScreenPointToRay(sky);
@@ -180,7 +181,7 @@ public sealed class MoveableTests
     [Fact]
     public void With_moves_blocked_a_piece_does_nothing_at_all()
     {
-        using var level = Play.Open(new BoardSpec(4, 3).Floor().PieceBlock((0, 0)));
+        using var level = Play.Open(new BoardPlan(4, 3).Floor().PieceBlock((0, 0)));
         level.Manager.CanMove = false;
         Assert.False(level.Retraced(() => level.Drag((0, 0), (2, 1))));
         var piece = level.Piece((0, 0));
@@ -193,7 +194,7 @@ public sealed class MoveableTests
     [Fact]
     public void Moves_blocked_during_a_hold_freeze_the_tracker_until_the_next_accepted_release()
     {
-        using var level = Play.Open(new BoardSpec(4, 3).Floor().PieceBlock((0, 0)));
+        using var level = Play.Open(new BoardPlan(4, 3).Floor().PieceBlock((0, 0)));
         var piece = level.Piece((0, 0));
         level.Hold((0, 0), (1, 1));
         level.Manager.CanMove = false;
@@ -213,7 +214,7 @@ public sealed class MoveableTests
     [Fact]
     public void A_moved_piece_is_seen_by_physics_queries_at_once()
     {
-        using var level = Play.Open(new BoardSpec(4, 3).Floor().PieceBlock((0, 0)));
+        using var level = Play.Open(new BoardPlan(4, 3).Floor().PieceBlock((0, 0)));
         level.Drag((0, 0), (2, 1));
         var hits = level.Host.Runtime.Physics.OverlapSphere(new Vector3(2f, 2f, 1f), 0.45f, Layers.ObstacleMask);
         Assert.Contains(hits, c => c.GameObject == level.Piece((0, 0)).GameObject);

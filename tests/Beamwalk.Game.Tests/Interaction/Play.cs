@@ -12,18 +12,18 @@ internal static class Play
     /// intro does. The path check is held back as if a target were still animating: these boards are
     /// open floors, and a walk starting after the first move would close them for good.
     /// </summary>
-    public static LevelFixture Open(BoardSpec spec)
+    public static LevelFixture Open(BoardPlan plan)
     {
-        var level = Built(spec);
+        var level = Built(plan);
         level.Step();
         level.Manager.CanMove = true;
         return level;
     }
 
     /// <summary>Builds the board and runs no frame; the path check is held back as in <see cref="Open"/>.</summary>
-    public static LevelFixture Built(BoardSpec spec)
+    public static LevelFixture Built(BoardPlan plan)
     {
-        var level = LevelFixture.Build(spec);
+        var level = LevelFixture.Build(plan);
         level.Manager.inAnim = 1;
         return level;
     }

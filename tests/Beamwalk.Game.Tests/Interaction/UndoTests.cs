@@ -9,7 +9,7 @@ public sealed class UndoTests
     [Fact]
     public void Undo_with_no_move_recorded_changes_nothing()
     {
-        using var level = Play.Open(new BoardSpec(4, 3).Floor().Emitter((0, 1), Facing.East).Blocker((3, 1)).PieceBlock((0, 0)));
+        using var level = Play.Open(new BoardPlan(4, 3).Floor().Emitter((0, 1), Facing.East).Blocker((3, 1)).PieceBlock((0, 0)));
         var lasers = level.Manager.Lasers;
         level.Manager.steps.Undo();
         Assert.True(level.Manager.CanMove);
@@ -21,7 +21,7 @@ public sealed class UndoTests
     [Fact]
     public void Two_undos_take_two_pieces_back_in_reverse_order()
     {
-        using var level = Play.Open(new BoardSpec(5, 3).Floor().PieceBlock((0, 0)).PieceBlock((4, 0)));
+        using var level = Play.Open(new BoardPlan(5, 3).Floor().PieceBlock((0, 0)).PieceBlock((4, 0)));
         var a = level.Piece((0, 0));
         var b = level.Piece((4, 0));
         level.Drag(a, (1, 2));
@@ -52,7 +52,7 @@ public sealed class UndoTests
     /// wall. Moving the piece away lets A's beam strike B, which breaks; a wall at (4,1) ends A's beam then.
     /// A second piece at (0,3) makes a move that changes nothing.
     /// </summary>
-    private static BoardSpec Guarded() => new BoardSpec(5, 4).Floor()
+    private static BoardPlan Guarded() => new BoardPlan(5, 4).Floor()
         .Emitter((0, 1), Facing.East).PieceBlock((1, 1)).Emitter((3, 1), Facing.North).Blocker((3, 3)).Blocker((4, 1))
         .PieceBlock((0, 3));
 

@@ -8,7 +8,7 @@ public sealed class BeamPoolTests
     [Fact]
     public void The_pool_hands_out_the_first_inactive_beam_of_a_kind_and_clones_only_when_all_are_in_use()
     {
-        using var level = LevelFixture.Build(new BoardSpec(3, 3).Floor(), frames: 1);
+        using var level = LevelFixture.Build(new BoardPlan(3, 3).Floor(), frames: 1);
         var pool = level.Board.Pool;
         Assert.Same(pool, BeamPool.Instance);
         Assert.Empty(pool.S_List);
@@ -41,8 +41,8 @@ public sealed class BeamPoolTests
     [Fact]
     public void A_re_trace_of_the_same_beam_reuses_the_same_visuals_in_order()
     {
-        var spec = new BoardSpec(6, 3).Floor().Emitter((0, 1), Facing.East).Blocker((5, 1));
-        using var level = LevelFixture.Build(spec, frames: 1);
+        var plan = new BoardPlan(6, 3).Floor().Emitter((0, 1), Facing.East).Blocker((5, 1));
+        using var level = LevelFixture.Build(plan, frames: 1);
         var laser = level.LaserAt((0, 1));
         var before = laser.Beams.ToList();
         level.Retrace();

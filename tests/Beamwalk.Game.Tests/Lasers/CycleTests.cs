@@ -6,7 +6,7 @@ namespace Beamwalk.Game.Tests;
 public sealed class CycleTests
 {
     // the end cell is walled off, so no path check clears the level under the test
-    private static BoardSpec Simple() => new BoardSpec(6, 3).Floor().Emitter((0, 1), Facing.East).Blocker((4, 1)).Blocker((4, 2)).Blocker((5, 1));
+    private static BoardPlan Simple() => new BoardPlan(6, 3).Floor().Emitter((0, 1), Facing.East).Blocker((4, 1)).Blocker((4, 2)).Blocker((5, 1));
 
     [Fact]
     public void The_first_frame_traces_once_and_nothing_more_runs_until_a_change_is_flagged()
@@ -27,8 +27,8 @@ public sealed class CycleTests
     [Fact]
     public void However_many_requests_a_frame_raises_one_pass_serves_them()
     {
-        var spec = Simple().Target((2, 2), TargetDrive.SinkingWall((3, 2)));
-        using var level = LevelFixture.Build(spec, frames: 1);
+        var plan = Simple().Target((2, 2), TargetDrive.SinkingWall((3, 2)));
+        using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
         int before = gm.PassCount;
         gm.Check = true; // a recorded move
@@ -83,8 +83,8 @@ public sealed class CycleTests
     [InlineData(true, 1)]
     public void Additions_are_applied_before_removals(bool activeBefore, int occurrencesAfter)
     {
-        var spec = new BoardSpec(6, 4).Floor().Emitter((0, 1), Facing.East).Emitter((0, 2), Facing.East).Fenced((0, 1), (0, 2));
-        using var level = LevelFixture.Build(spec, frames: 1);
+        var plan = new BoardPlan(6, 4).Floor().Emitter((0, 1), Facing.East).Emitter((0, 2), Facing.East).Fenced((0, 1), (0, 2));
+        using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
         var laser = level.LaserAt((0, 2));
         if (!activeBefore)
@@ -109,12 +109,12 @@ public sealed class CycleTests
     [InlineData(false, true)]
     public void Strikes_wait_out_a_pass_in_which_a_portal_outlet_changed(bool portalChanges, bool broken)
     {
-        var spec = new BoardSpec(9, 7).Floor()
+        var plan = new BoardPlan(9, 7).Floor()
             .Emitter((1, 3), Facing.East).Splitter((3, 3), Facing.North) // the feed and the splitter, its outlet runs up x = 3
             .Emitter((6, 1), Facing.East) // the emitter that will be struck
             .Emitter((5, 1), Facing.North).Blocker((5, 2)).Portal("p", (5, 3), Facing.North).Portal("p", (7, 3), Facing.North)
             .Fenced();
-        using var level = LevelFixture.Build(spec, frames: 1);
+        using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
         var victim = level.LaserAt((6, 1));
         var outlet = level.At<Splitter>((3, 3)).laserSets[0].laser;
@@ -135,8 +135,8 @@ public sealed class CycleTests
     [Fact]
     public void A_level_without_devices_traces_every_laser_once_per_request()
     {
-        var spec = new BoardSpec(6, 4).Floor().Emitter((0, 1), Facing.East).Emitter((0, 2), Facing.East).Fenced((0, 1), (0, 2));
-        using var level = LevelFixture.Build(spec, frames: 1);
+        var plan = new BoardPlan(6, 4).Floor().Emitter((0, 1), Facing.East).Emitter((0, 2), Facing.East).Fenced((0, 1), (0, 2));
+        using var level = LevelFixture.Build(plan, frames: 1);
         level.Retrace();
         Assert.Equal(2, level.Manager.PassCount);
         Assert.All(level.Manager.Lasers, l => Assert.Equal(5, l.TracedCells));
@@ -149,9 +149,9 @@ public sealed class CycleTests
     [Fact]
     public void Devices_that_never_settle_stop_at_the_pass_bound_with_a_warning()
     {
-        var spec = new BoardSpec(5, 4).Floor().Emitter((2, 1), Facing.East).Splitter((3, 1), Facing.North).Turn2((3, 2), Facing.South)
+        var plan = new BoardPlan(5, 4).Floor().Emitter((2, 1), Facing.East).Splitter((3, 1), Facing.North).Turn2((3, 2), Facing.South)
             .Turn2((1, 2), Facing.West).Splitter((1, 1), Facing.East, Facing.South).Fenced();
-        using var level = LevelFixture.Build(spec, frames: 1);
+        using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
         Assert.Equal(GameManager.MaxPasses, gm.PassCount);
         Assert.True(level.Host.Log.Contains(LogLevel.Warning, $"did not settle in {GameManager.MaxPasses} passes"));

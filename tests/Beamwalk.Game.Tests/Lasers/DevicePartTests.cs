@@ -5,30 +5,30 @@ namespace Beamwalk.Game.Tests;
 
 public sealed class DevicePartTests
 {
-    public static TheoryData<BoardSpec, string> Refused => new()
+    public static TheoryData<BoardPlan, string> Refused => new()
     {
-        { new BoardSpec(5, 3).Portal("lone", (1, 1), Facing.North), "portal 'lone'" },
-        { new BoardSpec(5, 3).Portal("p", (1, 1), Facing.North).Portal("p", (2, 1), Facing.North).Portal("p", (3, 1), Facing.North), "portal 'p'" },
-        { new BoardSpec(5, 3).Splitter((1, 1)), "no outlets" },
-        { new BoardSpec(5, 3).Splitter((1, 1), Facing.East, Facing.East), "two outlets facing East" },
-        { new BoardSpec(5, 3).TriggerVolume("v", (0, 0), (1, 1)).TriggerVolume("v", (2, 2), (3, 2)), "named 'v'" },
-        { new BoardSpec(5, 3).TriggerVolume("v", (0, 0), (5, 1)), "leaves the 5 x 3 board" },
+        { new BoardPlan(5, 3).Portal("lone", (1, 1), Facing.North), "portal 'lone'" },
+        { new BoardPlan(5, 3).Portal("p", (1, 1), Facing.North).Portal("p", (2, 1), Facing.North).Portal("p", (3, 1), Facing.North), "portal 'p'" },
+        { new BoardPlan(5, 3).Splitter((1, 1)), "no outlets" },
+        { new BoardPlan(5, 3).Splitter((1, 1), Facing.East, Facing.East), "two outlets facing East" },
+        { new BoardPlan(5, 3).TriggerVolume("v", (0, 0), (1, 1)).TriggerVolume("v", (2, 2), (3, 2)), "named 'v'" },
+        { new BoardPlan(5, 3).TriggerVolume("v", (0, 0), (5, 1)), "leaves the 5 x 3 board" },
     };
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void Boards_that_cannot_work_are_refused_with_a_clear_message(BoardSpec spec, string message)
+    public void Boards_that_cannot_work_are_refused_with_a_clear_message(BoardPlan plan, string message)
     {
-        var e = Assert.Throws<BoardException>(() => LevelFixture.Build(spec));
+        var e = Assert.Throws<BoardException>(() => LevelFixture.Build(plan));
         Assert.Contains(message, e.Message);
     }
 
     [Fact]
     public void Devices_are_wired_as_the_beams_expect()
     {
-        var spec = new BoardSpec(6, 4).Floor().Splitter((1, 1), Facing.North, Facing.West).Portals((3, 1), Facing.East, (4, 2), Facing.South)
+        var plan = new BoardPlan(6, 4).Floor().Splitter((1, 1), Facing.North, Facing.West).Portals((3, 1), Facing.East, (4, 2), Facing.South)
             .Turn((2, 2), Facing.West).Turn2((1, 2), Facing.South).Pass((0, 2)).Target((5, 1));
-        using var level = LevelFixture.Build(spec);
+        using var level = LevelFixture.Build(plan);
         var splitter = level.At<Splitter>((1, 1));
         Assert.Equal(2, splitter.meshRenderer.SharedMaterials.Length);
         Assert.Equal(2, splitter.meshRenderer.CustomMesh!.PartCount);

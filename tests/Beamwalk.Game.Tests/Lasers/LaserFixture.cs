@@ -80,24 +80,24 @@ internal static class LaserFixture
     }
 
     /// <summary>Blockers on every border cell that nothing else uses, so that no beam leaves the board.</summary>
-    public static BoardSpec Fenced(this BoardSpec spec, params Cell[] keepFree)
+    public static BoardPlan Fenced(this BoardPlan plan, params Cell[] keepFree)
     {
         var taken = new HashSet<Cell>(keepFree);
-        foreach (var part in spec.Parts)
+        foreach (var part in plan.Parts)
         {
             foreach (var c in CellsOf(part))
                 taken.Add(c);
         }
-        for (int x = 0; x < spec.Columns; x++)
+        for (int x = 0; x < plan.Columns; x++)
         {
-            for (int y = 0; y < spec.Rows; y++)
+            for (int y = 0; y < plan.Rows; y++)
             {
-                bool border = x == 0 || y == 0 || x == spec.Columns - 1 || y == spec.Rows - 1;
+                bool border = x == 0 || y == 0 || x == plan.Columns - 1 || y == plan.Rows - 1;
                 if (border && !taken.Contains(new Cell(x, y)))
-                    spec.Blocker((x, y));
+                    plan.Blocker((x, y));
             }
         }
-        return spec;
+        return plan;
     }
 
     private static IEnumerable<Cell> CellsOf(IBoardPart part) => part switch

@@ -8,7 +8,7 @@ public sealed class PortalTests
     // portal A at (3,3) faces north; its partner B at (6,3) faces north too: B's forward outlet shoots
     // north, its backward one south
     private static LevelFixture Build(Cell emitter, Facing shooting) =>
-        LevelFixture.Build(new BoardSpec(9, 7).Floor().Emitter(emitter, shooting)
+        LevelFixture.Build(new BoardPlan(9, 7).Floor().Emitter(emitter, shooting)
             .Portals((3, 3), Facing.North, (6, 3), Facing.North).Fenced(), frames: 1);
 
     [Theory]
@@ -75,9 +75,9 @@ public sealed class PortalTests
     public void A_second_laser_entering_an_open_channel_takes_it_over()
     {
         // two emitters in a column in front of A's front face, the near one shooting into it
-        var spec = new BoardSpec(9, 8).Floor().Emitter((3, 6), Facing.West).Emitter((3, 5), Facing.South)
+        var plan = new BoardPlan(9, 8).Floor().Emitter((3, 6), Facing.West).Emitter((3, 5), Facing.South)
             .Portals((3, 3), Facing.North, (6, 3), Facing.North).Fenced();
-        using var level = LevelFixture.Build(spec, frames: 1);
+        using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
         var partnerOutlet = level.At<Portal>((6, 3)).Forward.laser;
         Assert.Equal(1, gm.Lasers.Occurrences(partnerOutlet));

@@ -9,9 +9,9 @@ public sealed class SplitterTests
     // B stands below it at (3,1) and shoots west until it is turned north
     private static LevelFixture Build()
     {
-        var spec = new BoardSpec(7, 5).Floor().Emitter((1, 2), Facing.East).Emitter((3, 1), Facing.West)
+        var plan = new BoardPlan(7, 5).Floor().Emitter((1, 2), Facing.East).Emitter((3, 1), Facing.West)
             .Splitter((3, 2), Facing.North, Facing.East, Facing.West).Fenced();
-        return LevelFixture.Build(spec, frames: 1);
+        return LevelFixture.Build(plan, frames: 1);
     }
 
     [Fact]

@@ -11,8 +11,8 @@ public sealed class StrikeTests
     [InlineData(true, true, 1)]
     public void A_struck_emitter_breaks_and_beams_then_pass_through_its_cell(bool withCore, bool vibration, int vibrations)
     {
-        var spec = new BoardSpec(6, 3).Floor().Emitter((0, 1), Facing.East).Emitter((2, 1), Facing.North).Blocker((5, 1)).Blocker((2, 2));
-        using var level = LevelFixture.Build(spec);
+        var plan = new BoardPlan(6, 3).Floor().Emitter((0, 1), Facing.East).Emitter((2, 1), Facing.North).Blocker((5, 1)).Blocker((2, 2));
+        using var level = LevelFixture.Build(plan);
         try
         {
             if (withCore)
@@ -42,8 +42,8 @@ public sealed class StrikeTests
     [Fact]
     public void Two_emitters_that_strike_each_other_both_break_in_one_pass()
     {
-        var spec = new BoardSpec(5, 3).Floor().Emitter((0, 1), Facing.East).Emitter((3, 1), Facing.West);
-        using var level = LevelFixture.Build(spec, frames: 1);
+        var plan = new BoardPlan(5, 3).Floor().Emitter((0, 1), Facing.East).Emitter((3, 1), Facing.West);
+        using var level = LevelFixture.Build(plan, frames: 1);
         Assert.True(level.LaserAt((0, 1)).IsBroken());
         Assert.True(level.LaserAt((3, 1)).IsBroken());
         Assert.Empty(level.Manager.Lasers);
@@ -55,9 +55,9 @@ public sealed class StrikeTests
     public void A_beam_that_comes_back_into_its_own_emitter_breaks_it()
     {
         // east to (3,1), north to (3,3), west to (1,3), south into the emitter at (1,1)
-        var spec = new BoardSpec(5, 5).Floor().Emitter((1, 1), Facing.East)
+        var plan = new BoardPlan(5, 5).Floor().Emitter((1, 1), Facing.East)
             .Turn2((3, 1), Facing.East).Turn2((3, 3), Facing.North).Turn2((1, 3), Facing.West).Fenced();
-        using var level = LevelFixture.Build(spec);
+        using var level = LevelFixture.Build(plan);
         level.Step();
         var laser = level.LaserAt((1, 1));
         Assert.Same(laser, laser.hitBy);
@@ -67,8 +67,8 @@ public sealed class StrikeTests
     [Fact]
     public void Switching_a_broken_emitter_on_again_restores_its_model_and_kind_and_clears_the_strike()
     {
-        var spec = new BoardSpec(6, 4).Floor().Emitter((0, 1), Facing.East).Emitter((2, 1), Facing.North).Fenced((0, 1));
-        using var level = LevelFixture.Build(spec, frames: 1);
+        var plan = new BoardPlan(6, 4).Floor().Emitter((0, 1), Facing.East).Emitter((2, 1), Facing.North).Fenced((0, 1));
+        using var level = LevelFixture.Build(plan, frames: 1);
         var struck = level.LaserAt((2, 1));
         Assert.True(struck.IsBroken());
 

@@ -9,8 +9,8 @@ public sealed class TargetTests
     // a target at (3,2); A at (1,2) shoots east into it, B at (3,4) is turned south to shoot into it
     private static LevelFixture TwoFeeds(bool withAnimator = true)
     {
-        var spec = new BoardSpec(6, 6).Floor().Emitter((1, 2), Facing.East).Emitter((3, 4), Facing.North).Target((3, 2)).Fenced();
-        var level = LevelFixture.Build(spec);
+        var plan = new BoardPlan(6, 6).Floor().Emitter((1, 2), Facing.East).Emitter((3, 4), Facing.North).Target((3, 2)).Fenced();
+        var level = LevelFixture.Build(plan);
         if (!withAnimator)
             level.At<Target>((3, 2)).anim = null;
         level.Step();
@@ -68,8 +68,8 @@ public sealed class TargetTests
     [Fact]
     public void The_last_of_two_running_switch_animations_to_end_raises_the_request()
     {
-        var spec = new BoardSpec(6, 5).Floor().Emitter((1, 1), Facing.East).Emitter((1, 3), Facing.East).Target((3, 1)).Target((3, 3)).Fenced();
-        using var level = LevelFixture.Build(spec, frames: 1);
+        var plan = new BoardPlan(6, 5).Floor().Emitter((1, 1), Facing.East).Emitter((1, 3), Facing.East).Target((3, 1)).Target((3, 3)).Fenced();
+        using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
         Assert.Equal(2, gm.inAnim);
         level.At<Target>((3, 1)).AnimEnd();
@@ -85,8 +85,8 @@ public sealed class TargetTests
     [Fact]
     public void While_the_level_is_being_cleared_a_target_ignores_every_change()
     {
-        var spec = new BoardSpec(6, 3).Floor().Emitter((1, 1), Facing.North).Target((3, 1)).Fenced();
-        using var level = LevelFixture.Build(spec, frames: 1);
+        var plan = new BoardPlan(6, 3).Floor().Emitter((1, 1), Facing.North).Target((3, 1)).Fenced();
+        using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
         var target = level.At<Target>((3, 1));
         gm.Clr = true;
@@ -101,8 +101,8 @@ public sealed class TargetTests
     [Fact]
     public void A_lit_target_raises_its_bridge_into_the_walkable_ground()
     {
-        var spec = new BoardSpec(6, 5).Floor().Emitter((1, 1), Facing.North).Target((3, 1), TargetDrive.Bridge((3, 3))).Fenced();
-        using var level = LevelFixture.Build(spec, frames: 1);
+        var plan = new BoardPlan(6, 5).Floor().Emitter((1, 1), Facing.North).Target((3, 1), TargetDrive.Bridge((3, 3))).Fenced();
+        using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
         var physics = level.Host.Runtime.Physics;
         bool Walkable() => physics.OverlapSphere(new Vector3(3, 1, 3), 0.45f, Layers.GroundMask).Count > 0;
@@ -131,9 +131,9 @@ public sealed class TargetTests
     public void A_lit_target_sinks_its_wall_below_the_beams_and_the_probes_and_the_beam_behind_it_goes_on()
     {
         // A lights the first target, which sinks the wall at (3,3) that stops B's beam short of the second
-        var spec = new BoardSpec(7, 5).Floor().Emitter((1, 1), Facing.South).Target((3, 1), TargetDrive.SinkingWall((3, 3)))
+        var plan = new BoardPlan(7, 5).Floor().Emitter((1, 1), Facing.South).Target((3, 1), TargetDrive.SinkingWall((3, 3)))
             .Emitter((1, 3), Facing.East).Target((5, 3)).Fenced();
-        using var level = LevelFixture.Build(spec, frames: 1);
+        using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
         var physics = level.Host.Runtime.Physics;
         var second = level.At<Target>((5, 3));
@@ -152,8 +152,8 @@ public sealed class TargetTests
     [Fact]
     public void A_bridge_must_not_be_covered_by_a_tile_laid_after_it()
     {
-        var spec = new BoardSpec(5, 3).Target((1, 1), TargetDrive.Bridge((3, 1))).Floor();
-        var e = Assert.Throws<BoardException>(() => LevelFixture.Build(spec));
+        var plan = new BoardPlan(5, 3).Target((1, 1), TargetDrive.Bridge((3, 1))).Floor();
+        var e = Assert.Throws<BoardException>(() => LevelFixture.Build(plan));
         Assert.Contains("(3,1)", e.Message);
     }
 }

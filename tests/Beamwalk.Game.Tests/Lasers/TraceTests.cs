@@ -12,8 +12,8 @@ public sealed class TraceTests
     [InlineData(6, "1,1,E;2,1,E;3,1,E;4,1,E;5,1,E")]
     public void A_beam_runs_cell_by_cell_and_its_marker_stands_at_the_face_of_the_stopping_cell(int blockerX, string beams)
     {
-        var spec = new BoardSpec(8, 3).Floor().Emitter((0, 1), Facing.East).Blocker((blockerX, 1));
-        using var level = LevelFixture.Build(spec, frames: 1);
+        var plan = new BoardPlan(8, 3).Floor().Emitter((0, 1), Facing.East).Blocker((blockerX, 1));
+        using var level = LevelFixture.Build(plan, frames: 1);
         var laser = level.LaserAt((0, 1));
         Assert.Equal(beams, laser.BeamText());
         LaserFixture.AssertNear(LaserFixture.At(blockerX - 0.5f, 1), laser.Marker());
@@ -29,16 +29,16 @@ public sealed class TraceTests
     [InlineData(2, 3, Facing.East, 2, "", float.NaN, 0f)] // the closed back
     public void One_sided_turn(int ex, int ey, Facing shooting, int wallDistance, string beams, float markerX, float markerZ)
     {
-        var spec = new BoardSpec(7, 7).Floor().Turn((3, 3), Facing.North).Emitter((ex, ey), shooting);
+        var plan = new BoardPlan(7, 7).Floor().Turn((3, 3), Facing.North).Emitter((ex, ey), shooting);
         foreach (var side in new[] { Facing.North, Facing.East, Facing.South, Facing.West })
         {
             Cell wall = new Cell(3, 3);
             for (int i = 0; i < wallDistance; i++)
                 wall = wall.Step(side);
             if (wall != new Cell(ex, ey))
-                spec.Blocker(wall);
+                plan.Blocker(wall);
         }
-        using var level = LevelFixture.Build(spec, frames: 1);
+        using var level = LevelFixture.Build(plan, frames: 1);
         var laser = level.LaserAt((ex, ey));
         Assert.Equal(beams, laser.BeamText());
         LaserFixture.AssertNear(float.IsNaN(markerX) ? null : LaserFixture.At(markerX, markerZ), laser.Marker());
@@ -54,8 +54,8 @@ public sealed class TraceTests
     [InlineData(Facing.East, 3, 4, Facing.South, 'W', 1f)]
     public void Two_sided_turn(Facing mirror, int ex, int ey, Facing shooting, char leaves, float sign)
     {
-        var spec = new BoardSpec(7, 7).Floor().Turn2((3, 3), mirror).Emitter((ex, ey), shooting).Fenced();
-        using var level = LevelFixture.Build(spec, frames: 1);
+        var plan = new BoardPlan(7, 7).Floor().Turn2((3, 3), mirror).Emitter((ex, ey), shooting).Fenced();
+        using var level = LevelFixture.Build(plan, frames: 1);
         var laser = level.LaserAt((ex, ey));
         var turnBeam = laser.Beams[0];
         Assert.Equal(new Vector3(3, 1, 3), turnBeam.Transform.Position);
@@ -70,8 +70,8 @@ public sealed class TraceTests
     public void Meeting_the_back_of_a_turn_releases_the_held_target_and_hides_the_marker()
     {
         // the beam runs north through (2,1) into the turn's open front... once the turn faces the other way
-        var spec = new BoardSpec(6, 5).Floor().Emitter((0, 2), Facing.East).Turn((2, 2), Facing.West).Target((2, 4)).Fenced();
-        using var level = LevelFixture.Build(spec, frames: 1);
+        var plan = new BoardPlan(6, 5).Floor().Emitter((0, 2), Facing.East).Turn((2, 2), Facing.West).Target((2, 4)).Fenced();
+        using var level = LevelFixture.Build(plan, frames: 1);
         var laser = level.LaserAt((0, 2));
         var target = level.At<Target>((2, 4));
         // facing west, F is west and R is north: the beam travels east (-F) and leaves north into the target
@@ -89,8 +89,8 @@ public sealed class TraceTests
     public void A_beam_that_leaves_every_collider_behind_ends_after_the_step_bound_with_a_warning()
     {
         // no wall anywhere: nothing would ever stop the beam
-        var spec = new BoardSpec(4, 3).Floor().Emitter((0, 1), Facing.East);
-        using var level = LevelFixture.Build(spec, frames: 1);
+        var plan = new BoardPlan(4, 3).Open().Floor().Emitter((0, 1), Facing.East);
+        using var level = LevelFixture.Build(plan, frames: 1);
         var laser = level.LaserAt((0, 1));
         Assert.Equal(Laser.MaxTraceSteps, laser.TracedCells);
         Assert.Equal(Laser.MaxTraceSteps, laser.Beams.Count);

@@ -10,11 +10,11 @@ public sealed class TriggerVolumeTests
     {
         // E lights the target; P shoots into portal A, whose partner B sends the beam north;
         // the volume sweeps row 1 from (1,1) over E and B to (6,1)
-        var spec = new BoardSpec(8, 6).Floor()
+        var plan = new BoardPlan(8, 6).Floor()
             .Emitter((2, 1), Facing.North).Target((2, 4))
             .Emitter((4, 4), Facing.South).Portals((4, 2), Facing.North, (6, 1), Facing.North)
             .TriggerVolume("sweep", (1, 1), (6, 1), seconds: 1f).Fenced((1, 1));
-        using var level = LevelFixture.Build(spec, frames: 1);
+        using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
         var e = level.LaserAt((2, 1));
         var target = level.At<Target>((2, 4));
@@ -48,8 +48,8 @@ public sealed class TriggerVolumeTests
     [Fact]
     public void A_volume_starts_the_dormant_animation_of_what_it_touches()
     {
-        var spec = new BoardSpec(6, 3).Floor().TriggerVolume("first", (1, 1), (3, 1), seconds: 0.5f).TriggerVolume("second", (4, 1), (4, 1));
-        using var level = LevelFixture.Build(spec, frames: 1);
+        var plan = new BoardPlan(6, 3).Floor().TriggerVolume("first", (1, 1), (3, 1), seconds: 0.5f).TriggerVolume("second", (4, 1), (4, 1));
+        using var level = LevelFixture.Build(plan, frames: 1);
         var first = level.Board.Named["first"].GetComponent<Animation>()!;
         var second = level.Board.Named["second"].GetComponent<Animation>()!;
         first.Enabled = true;

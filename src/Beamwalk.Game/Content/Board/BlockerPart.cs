@@ -60,8 +60,8 @@ public sealed record EmitterPart(Cell Cell, Facing Facing) : IBoardPart
 public static class CoreParts
 {
     /// <summary>A wall block.</summary>
-    public static BoardSpec Blocker(this BoardSpec spec, Cell cell) => spec.Add(new BlockerPart(cell));
+    public static BoardPlan Blocker(this BoardPlan plan, Cell cell) => plan.Add(new BlockerPart(cell));
 
     /// <summary>An emitter.</summary>
-    public static BoardSpec Emitter(this BoardSpec spec, Cell cell, Facing facing) => spec.Add(new EmitterPart(cell, facing));
+    public static BoardPlan Emitter(this BoardPlan plan, Cell cell, Facing facing) => plan.Add(new EmitterPart(cell, facing));
 }

@@ -2,20 +2,20 @@ using Beamwalk.Engine;
 
 namespace Beamwalk.Game;
 
-/// <summary>A level built from a <see cref="BoardSpec"/>: the scene and the objects tests and tools look at.</summary>
+/// <summary>A level built from a <see cref="BoardPlan"/>: the scene and the objects tests and tools look at.</summary>
 public sealed class Board
 {
-    internal Board(Scene scene, BoardSpec spec)
+    internal Board(Scene scene, BoardPlan plan)
     {
         Scene = scene;
-        Spec = spec;
+        Plan = plan;
     }
 
     /// <summary>The scene the board was built in.</summary>
     public Scene Scene { get; }
 
     /// <summary>The description it was built from.</summary>
-    public BoardSpec Spec { get; }
+    public BoardPlan Plan { get; }
 
     /// <summary>The level controller.</summary>
     public GameManager Manager { get; internal set; } = null!;

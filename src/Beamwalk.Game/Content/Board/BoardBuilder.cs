@@ -4,7 +4,7 @@ using Beamwalk.Engine;
 namespace Beamwalk.Game;
 
 /// <summary>
-/// Builds a level scene from a <see cref="BoardSpec"/>: the level's fixed objects (intro, controller,
+/// Builds a level scene from a <see cref="BoardPlan"/>: the level's fixed objects (intro, controller,
 /// beam pool, grid, move history, hints, screen, walker, camera), then every part in order. The
 /// creation order matters: the intro's first-frame hook runs before the controller's.
 /// </summary>
@@ -12,12 +12,12 @@ public sealed class BoardBuilder
 {
     private Func<BoardBuilder, UIManager>? screenFactory;
 
-    private BoardBuilder(Scene scene, BoardSpec spec, SoundBankClips sounds)
+    private BoardBuilder(Scene scene, BoardPlan plan, SoundBankClips sounds)
     {
         Scene = scene;
-        Spec = spec;
+        Plan = plan;
         Sounds = sounds;
-        Board = new Board(scene, spec);
+        Board = new Board(scene, plan);
     }
 
     /// <summary>
@@ -33,7 +33,7 @@ public sealed class BoardBuilder
     public Scene Scene { get; }
 
     /// <summary>The description.</summary>
-    public BoardSpec Spec { get; }
+    public BoardPlan Plan { get; }
 
     /// <summary>The result, filled while building.</summary>
     public Board Board { get; }
@@ -51,19 +51,19 @@ public sealed class BoardBuilder
     /// Builds a complete level into <paramref name="scene"/>. <paramref name="screen"/> makes the level
     /// screen; without it the level gets a bare one with no widgets (tests and tools).
     /// </summary>
-    public static Board Build(Scene scene, BoardSpec spec, SoundBankClips? sounds = null, Func<BoardBuilder, UIManager>? screen = null)
+    public static Board Build(Scene scene, BoardPlan plan, SoundBankClips? sounds = null, Func<BoardBuilder, UIManager>? screen = null)
     {
-        var b = new BoardBuilder(scene, spec, sounds ?? SoundBankClips.Silent) { screenFactory = screen };
-        if (spec.Columns < 1 || spec.Rows < 1 || spec.Columns > MaxSide || spec.Rows > MaxSide)
-            throw new BoardException($"a board is 1 to {MaxSide} cells on each side, not {spec.Columns} x {spec.Rows}");
-        if (!spec.Contains(spec.Start) || !spec.Contains(spec.End))
-            throw new BoardException($"start {spec.Start} and end {spec.End} must lie on the {spec.Columns} x {spec.Rows} board");
+        var b = new BoardBuilder(scene, plan, sounds ?? SoundBankClips.Silent) { screenFactory = screen };
+        if (plan.Columns < 1 || plan.Rows < 1 || plan.Columns > MaxSide || plan.Rows > MaxSide)
+            throw new BoardException($"a board is 1 to {MaxSide} cells on each side, not {plan.Columns} x {plan.Rows}");
+        if (!plan.Contains(plan.Start) || !plan.Contains(plan.End))
+            throw new BoardException($"start {plan.Start} and end {plan.End} must lie on the {plan.Columns} x {plan.Rows} board");
         b.BuildFixed();
-        for (int i = 0; i < spec.Parts.Count; i++)
+        for (int i = 0; i < plan.Parts.Count; i++)
         {
             try
             {
-                spec.Parts[i].Build(b);
+                plan.Parts[i].Build(b);
             }
             catch (BoardException e) when (e.PartIndex < 0)
             {
@@ -77,8 +77,8 @@ public sealed class BoardBuilder
     /// <summary>Creates a root object standing on a cell, facing a way, on the obstacle layer, with an <see cref="Interactable"/> of a kind.</summary>
     public GameObject Place(string name, Cell cell, Facing facing, Interactable.Type? kind, float colliderHeight = 1f)
     {
-        if (!Spec.Contains(cell))
-            throw new BoardException($"{name} at {cell} is off the {Spec.Columns} x {Spec.Rows} board");
+        if (!Plan.Contains(cell))
+            throw new BoardException($"{name} at {cell} is off the {Plan.Columns} x {Plan.Rows} board");
         if (Board.Objects.TryGetValue(cell, out var taken))
             throw new BoardException($"{name} at {cell}: the cell already holds {taken.Name}");
         var o = Scene.Create($"{name} {cell}");
@@ -158,14 +158,14 @@ public sealed class BoardBuilder
     {
         var gridObject = Scene.Create("Grid");
         var grid = gridObject.AddComponent<GridBehaviour>();
-        grid.columns = Spec.Columns;
-        grid.rows = Spec.Rows;
+        grid.columns = Plan.Columns;
+        grid.rows = Plan.Rows;
         grid.Scale = 1;
         grid.LeftBottomLocation = new Vector3(-1f, 1f, 0f);
-        grid.startX = Spec.Start.X;
-        grid.startY = Spec.Start.Y;
-        grid.endX = Spec.End.X;
-        grid.endY = Spec.End.Y;
+        grid.startX = Plan.Start.X;
+        grid.startY = Plan.Start.Y;
+        grid.endX = Plan.End.X;
+        grid.endY = Plan.End.Y;
         var template = Scene.Create("Cell template");
         template.Layer = Layers.Decoration;
         template.Transform.Position = new Vector3(-100f, -100f, -100f);
@@ -200,12 +200,12 @@ public sealed class BoardBuilder
 
     private void BuildCamera(GameManager gm)
     {
-        var centre = new Vector3((Spec.Columns - 1) / 2f, 1f, (Spec.Rows - 1) / 2f);
+        var centre = new Vector3((Plan.Columns - 1) / 2f, 1f, (Plan.Rows - 1) / 2f);
         var pivot = Scene.Create("Center");
         pivot.Transform.Position = centre;
         gm.Center = pivot.Transform;
 
-        float extent = MathF.Max(Spec.Columns, Spec.Rows);
+        float extent = MathF.Max(Plan.Columns, Plan.Rows);
         var camObject = Scene.Create("Camera");
         var cam = camObject.AddComponent<Camera>();
         cam.FieldOfView = 40f;
@@ -227,14 +227,14 @@ public sealed class BoardBuilder
         // drops in from high above, facing the camera
         var walker = Scene.Create("Walker");
         walker.Layer = Layers.Decoration;
-        walker.Transform.Position = Spec.Start.Rest + new Vector3(0f, 0.5f, 0f);
+        walker.Transform.Position = Plan.Start.Rest + new Vector3(0f, 0.5f, 0f);
         walker.Transform.Rotation = Facing.South.Rotation();
         WalkerModel.Build(walker, Palette);
         gm.player = walker.AddComponent<Player>();
         gm.PlayerAnim = walker.AddComponent<Animator>();
         gm.PlayerAnim.Controller = WalkerModel.Controller;
 
-        gm.EndSphere = EndSphereModel.Build(Scene, Spec.End);
+        gm.EndSphere = EndSphereModel.Build(Scene, Plan.End);
     }
 
     private GameObject MakeStraightBeamTemplate()
@@ -255,8 +255,37 @@ public sealed class BoardBuilder
         return t;
     }
 
+    /// <summary>
+    /// A ring of low, invisible stops just outside the board: a beam that a move lets off the board ends at
+    /// its edge with its marker, instead of running on into the void for a thousand cells.
+    /// </summary>
+    private void BuildEdge()
+    {
+        if (Plan.OpenEdges)
+            return;
+        var edge = Scene.Create("Board edge");
+        edge.Layer = Layers.Obstacle;
+        for (int x = -1; x <= Plan.Columns; x++)
+        {
+            for (int y = -1; y <= Plan.Rows; y++)
+            {
+                if (Plan.Contains(new Cell(x, y)))
+                    continue;
+                var stop = edge.CreateChild($"Edge ({x},{y})");
+                stop.Layer = Layers.Obstacle;
+                stop.Transform.Position = new Vector3(x, 1f, y);
+                // only around beam height, so it never stands between the camera and a piece on the board
+                var col = stop.AddComponent<BoxCollider>();
+                col.Center = new Vector3(0f, 0.5f, 0f);
+                col.Size = new Vector3(1f, 0.3f, 1f);
+                stop.AddComponent<Interactable>().type = Interactable.Type.Stop;
+            }
+        }
+    }
+
     private void Finish()
     {
+        BuildEdge();
         // every emitter placed on the board starts in the controller's active set, in build order
         foreach (var o in Scene.Objects)
         {

@@ -13,6 +13,6 @@ public sealed class BoardException : Exception
     public BoardException(string message, int partIndex)
         : base(message) => PartIndex = partIndex;
 
-    /// <summary>Index of the failing part in <see cref="BoardSpec.Parts"/>, or -1 when the board as a whole is at fault.</summary>
+    /// <summary>Index of the failing part in <see cref="BoardPlan.Parts"/>, or -1 when the board as a whole is at fault.</summary>
     public int PartIndex { get; } = -1;
 }

@@ -10,8 +10,8 @@ public sealed record HintPart(Cell PieceCell, Cell Target) : IBoardPart
     {
         if (!b.Board.Objects.TryGetValue(PieceCell, out var o) || o.GetComponent<Moveable>() is not { } piece)
             throw new BoardException($"a hint names {PieceCell}, where no piece stands");
-        if (!b.Spec.Contains(Target))
-            throw new BoardException($"the hint for the piece at {PieceCell} points at {Target}, off the {b.Spec.Columns} x {b.Spec.Rows} board");
+        if (!b.Plan.Contains(Target))
+            throw new BoardException($"the hint for the piece at {PieceCell} points at {Target}, off the {b.Plan.Columns} x {b.Plan.Rows} board");
         if (piece.Effect is null)
             throw new BoardException($"the piece at {PieceCell} has no highlight to show as a hint");
         b.Manager.hint.hintSets.Add(new HintSet(piece, Target.Rest));

@@ -4,17 +4,17 @@ namespace Beamwalk.Game;
 public static class InteractionParts
 {
     /// <summary>Makes the object of <paramref name="inner"/> draggable; a non-empty <paramref name="tag"/> is the ground tag it needs.</summary>
-    public static BoardSpec Piece(this BoardSpec spec, IBoardPart inner, string tag = "") => spec.Add(new PiecePart(inner, tag));
+    public static BoardPlan Piece(this BoardPlan plan, IBoardPart inner, string tag = "") => plan.Add(new PiecePart(inner, tag));
 
     /// <summary>A draggable block.</summary>
-    public static BoardSpec PieceBlock(this BoardSpec spec, Cell cell, string tag = "") => spec.Add(new PiecePart(new BlockerPart(cell), tag));
+    public static BoardPlan PieceBlock(this BoardPlan plan, Cell cell, string tag = "") => plan.Add(new PiecePart(new BlockerPart(cell), tag));
 
     /// <summary>A magnet pulling from the line it faces.</summary>
-    public static BoardSpec Magnet(this BoardSpec spec, Cell cell, Facing facing) => spec.Add(new MagnetPart(cell, facing));
+    public static BoardPlan Magnet(this BoardPlan plan, Cell cell, Facing facing) => plan.Add(new MagnetPart(cell, facing));
 
     /// <summary>An attracter.</summary>
-    public static BoardSpec Attracter(this BoardSpec spec, Cell cell, Facing facing = Facing.North) => spec.Add(new AttracterPart(cell, facing));
+    public static BoardPlan Attracter(this BoardPlan plan, Cell cell, Facing facing = Facing.North) => plan.Add(new AttracterPart(cell, facing));
 
     /// <summary>The next step of the solution: the piece starting on <paramref name="pieceCell"/> goes to <paramref name="target"/>.</summary>
-    public static BoardSpec Hint(this BoardSpec spec, Cell pieceCell, Cell target) => spec.Add(new HintPart(pieceCell, target));
+    public static BoardPlan Hint(this BoardPlan plan, Cell pieceCell, Cell target) => plan.Add(new HintPart(pieceCell, target));
 }

@@ -50,5 +50,5 @@ public sealed record PassPart(Cell Cell) : IBoardPart
 public static class PassParts
 {
     /// <summary>A block beams pass through.</summary>
-    public static BoardSpec Pass(this BoardSpec spec, Cell cell) => spec.Add(new PassPart(cell));
+    public static BoardPlan Pass(this BoardPlan plan, Cell cell) => plan.Add(new PassPart(cell));
 }

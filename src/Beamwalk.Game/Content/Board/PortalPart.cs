@@ -13,9 +13,11 @@ public sealed record PortalPart(string Pair, Cell Cell, Facing Facing) : IBoardP
     public void Build(BoardBuilder b)
     {
         int members = 0;
-        foreach (var part in b.Spec.Parts)
+        foreach (var part in b.Plan.Parts)
         {
-            if (part is PortalPart other && other.Pair == Pair)
+            // a draggable portal is a piece wrapped round its portal part, and a partner all the same
+            var inner = part is PiecePart piece ? piece.Inner : part;
+            if (inner is PortalPart other && other.Pair == Pair)
                 members++;
         }
         if (members != 2)
@@ -83,7 +85,7 @@ public sealed record PortalPart(string Pair, Cell Cell, Facing Facing) : IBoardP
     private int PairIndex(BoardBuilder b)
     {
         var seen = new List<string>();
-        foreach (var part in b.Spec.Parts)
+        foreach (var part in b.Plan.Parts)
         {
             if (part is PortalPart p && !seen.Contains(p.Pair))
                 seen.Add(p.Pair);
@@ -96,12 +98,12 @@ public sealed record PortalPart(string Pair, Cell Cell, Facing Facing) : IBoardP
 public static class PortalParts
 {
     /// <summary>One portal of the pair named <paramref name="pair"/>.</summary>
-    public static BoardSpec Portal(this BoardSpec spec, string pair, Cell cell, Facing facing) => spec.Add(new PortalPart(pair, cell, facing));
+    public static BoardPlan Portal(this BoardPlan plan, string pair, Cell cell, Facing facing) => plan.Add(new PortalPart(pair, cell, facing));
 
     /// <summary>A pair of portals.</summary>
-    public static BoardSpec Portals(this BoardSpec spec, Cell a, Facing facingA, Cell b, Facing facingB)
+    public static BoardPlan Portals(this BoardPlan plan, Cell a, Facing facingA, Cell b, Facing facingB)
     {
         string pair = $"{a}-{b}";
-        return spec.Portal(pair, a, facingA).Portal(pair, b, facingB);
+        return plan.Portal(pair, a, facingA).Portal(pair, b, facingB);
     }
 }

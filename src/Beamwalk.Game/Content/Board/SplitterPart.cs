@@ -67,5 +67,5 @@ public sealed record SplitterPart(Cell Cell, IReadOnlyList<Facing> Outlets) : IB
 public static class SplitterParts
 {
     /// <summary>A splitter whose outlets point in <paramref name="outlets"/>.</summary>
-    public static BoardSpec Splitter(this BoardSpec spec, Cell cell, params Facing[] outlets) => spec.Add(new SplitterPart(cell, outlets));
+    public static BoardPlan Splitter(this BoardPlan plan, Cell cell, params Facing[] outlets) => plan.Add(new SplitterPart(cell, outlets));
 }

@@ -77,11 +77,11 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
     private void CheckNoLaterTile(BoardBuilder b, Cell cell)
     {
         int self = -1;
-        for (int i = 0; i < b.Spec.Parts.Count; i++)
+        for (int i = 0; i < b.Plan.Parts.Count; i++)
         {
-            if (ReferenceEquals(b.Spec.Parts[i], this))
+            if (ReferenceEquals(b.Plan.Parts[i], this))
                 self = i;
-            else if (self >= 0 && b.Spec.Parts[i] is TilePart t && t.Cell == cell)
+            else if (self >= 0 && b.Plan.Parts[i] is TilePart t && t.Cell == cell)
                 throw new BoardException($"the bridge of the target at {Cell} lies on {cell}, where a later tile would cover it; put the floor first");
         }
     }
@@ -147,6 +147,6 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
 public static class TargetParts
 {
     /// <summary>A target, driving <paramref name="drive"/> when given.</summary>
-    public static BoardSpec Target(this BoardSpec spec, Cell cell, TargetDrive? drive = null, Facing facing = Facing.North) =>
-        spec.Add(new TargetPart(cell, facing, drive));
+    public static BoardPlan Target(this BoardPlan plan, Cell cell, TargetDrive? drive = null, Facing facing = Facing.North) =>
+        plan.Add(new TargetPart(cell, facing, drive));
 }

@@ -8,8 +8,8 @@ public sealed record TilePart(Cell Cell, float Top = 1f, string Tag = "") : IBoa
 {
     public void Build(BoardBuilder b)
     {
-        if (!b.Spec.Contains(Cell))
-            throw new BoardException($"tile at {Cell} is off the {b.Spec.Columns} x {b.Spec.Rows} board");
+        if (!b.Plan.Contains(Cell))
+            throw new BoardException($"tile at {Cell} is off the {b.Plan.Columns} x {b.Plan.Rows} board");
         var tile = b.Scene.Create($"Tile {Cell}");
         tile.Layer = Layers.Ground;
         tile.Tag = Tag;
@@ -17,11 +17,11 @@ public sealed record TilePart(Cell Cell, float Top = 1f, string Tag = "") : IBoa
         tile.AddComponent<BoxCollider>();
         var ground = tile.AddComponent<Ground>();
         bool alt = ((Cell.X + Cell.Y) & 1) == 1;
-        var top = Cell == b.Spec.Start ? b.Palette.StartCell : Cell == b.Spec.End ? b.Palette.EndCell : alt ? b.Palette.GroundAlt : b.Palette.Ground;
+        var top = Cell == b.Plan.Start ? b.Palette.StartCell : Cell == b.Plan.End ? b.Palette.EndCell : alt ? b.Palette.GroundAlt : b.Palette.Ground;
         ground.Base = TileLook.Build(tile, b.Palette, top);
-        if (Cell == b.Spec.Start)
+        if (Cell == b.Plan.Start)
             TileLook.StartPad(ground.Base, b.Palette);
-        else if (Cell == b.Spec.End)
+        else if (Cell == b.Plan.End)
             TileLook.GoalFlag(ground.Base, b.Palette);
         if (Tag.Length > 0)
             TagLook.Mark(ground.Base, Tag, new Vector3(0f, 0.5f, 0f)).Transform.LocalScale = new Vector3(1.7f, 0.5f, 1.7f);
@@ -50,16 +50,16 @@ public sealed record TilePart(Cell Cell, float Top = 1f, string Tag = "") : IBoa
 public static class TileParts
 {
     /// <summary>Walkable tiles on every cell of the board.</summary>
-    public static BoardSpec Floor(this BoardSpec spec)
+    public static BoardPlan Floor(this BoardPlan plan)
     {
-        for (int x = 0; x < spec.Columns; x++)
+        for (int x = 0; x < plan.Columns; x++)
         {
-            for (int y = 0; y < spec.Rows; y++)
-                spec.Add(new TilePart(new Cell(x, y)));
+            for (int y = 0; y < plan.Rows; y++)
+                plan.Add(new TilePart(new Cell(x, y)));
         }
-        return spec;
+        return plan;
     }
 
     /// <summary>One tile.</summary>
-    public static BoardSpec Tile(this BoardSpec spec, Cell cell, float top = 1f, string tag = "") => spec.Add(new TilePart(cell, top, tag));
+    public static BoardPlan Tile(this BoardPlan plan, Cell cell, float top = 1f, string tag = "") => plan.Add(new TilePart(cell, top, tag));
 }

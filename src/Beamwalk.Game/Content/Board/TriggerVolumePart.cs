@@ -13,8 +13,8 @@ public sealed record TriggerVolumePart(string Name, Cell From, Cell To, float Se
 {
     public void Build(BoardBuilder b)
     {
-        if (!b.Spec.Contains(From) || !b.Spec.Contains(To))
-            throw new BoardException($"trigger volume '{Name}' from {From} to {To} leaves the {b.Spec.Columns} x {b.Spec.Rows} board");
+        if (!b.Plan.Contains(From) || !b.Plan.Contains(To))
+            throw new BoardException($"trigger volume '{Name}' from {From} to {To} leaves the {b.Plan.Columns} x {b.Plan.Rows} board");
         if (b.Board.Named.ContainsKey(Name))
             throw new BoardException($"the board already has an object named '{Name}'");
         if (Seconds <= 0f)
@@ -42,6 +42,6 @@ public sealed record TriggerVolumePart(string Name, Cell From, Cell To, float Se
 public static class TriggerVolumeParts
 {
     /// <summary>A dormant trigger volume that sweeps from <paramref name="from"/> to <paramref name="to"/> in <paramref name="seconds"/>.</summary>
-    public static BoardSpec TriggerVolume(this BoardSpec spec, string name, Cell from, Cell to, float seconds = 1f) =>
-        spec.Add(new TriggerVolumePart(name, from, to, seconds));
+    public static BoardPlan TriggerVolume(this BoardPlan plan, string name, Cell from, Cell to, float seconds = 1f) =>
+        plan.Add(new TriggerVolumePart(name, from, to, seconds));
 }

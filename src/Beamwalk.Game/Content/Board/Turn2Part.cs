@@ -33,5 +33,5 @@ public sealed record Turn2Part(Cell Cell, Facing Facing) : IBoardPart
 public static class Turn2Parts
 {
     /// <summary>A mirror that turns beams from both sides.</summary>
-    public static BoardSpec Turn2(this BoardSpec spec, Cell cell, Facing facing) => spec.Add(new Turn2Part(cell, facing));
+    public static BoardPlan Turn2(this BoardPlan plan, Cell cell, Facing facing) => plan.Add(new Turn2Part(cell, facing));
 }

@@ -37,5 +37,5 @@ public sealed record TurnPart(Cell Cell, Facing Facing) : IBoardPart
 public static class TurnParts
 {
     /// <summary>A one-sided turn whose open faces are <paramref name="facing"/> and the facing a quarter turn to its right.</summary>
-    public static BoardSpec Turn(this BoardSpec spec, Cell cell, Facing facing) => spec.Add(new TurnPart(cell, facing));
+    public static BoardPlan Turn(this BoardPlan plan, Cell cell, Facing facing) => plan.Add(new TurnPart(cell, facing));
 }

@@ -5,7 +5,7 @@ namespace Beamwalk.Game;
 /// <summary>The parts of a level file beyond the ground and the parts list: the hints and the tutorial.</summary>
 internal static class LevelExtras
 {
-    public static void Read(JsonElement root, BoardSpec spec, List<string> sources, JsonFields f)
+    public static void Read(JsonElement root, BoardPlan plan, List<string> sources, JsonFields f)
     {
         if (JsonFields.Optional(root, "hints") is { } hints)
         {
@@ -14,7 +14,7 @@ internal static class LevelExtras
             {
                 string path = $"hints[{i++}]";
                 LevelLoader.CheckMembers(h, path, ["piece", "to"], f);
-                spec.Add(new HintPart(f.Cell(f.Required(h, "piece", path), path + ".piece"), f.Cell(f.Required(h, "to", path), path + ".to")));
+                plan.Add(new HintPart(f.Cell(f.Required(h, "piece", path), path + ".piece"), f.Cell(f.Required(h, "to", path), path + ".to")));
                 sources.Add(path);
             }
         }
@@ -27,7 +27,7 @@ internal static class LevelExtras
                 lines.Add(f.String(line, $"tutorial.lines[{n++}]"));
             string title = JsonFields.Optional(tut, "title") is { } t ? f.String(t, "tutorial.title") : "";
             string button = JsonFields.Optional(tut, "button") is { } b ? f.String(b, "tutorial.button") : "Start";
-            spec.Add(new TutorialPart(title, lines, button));
+            plan.Add(new TutorialPart(title, lines, button));
             sources.Add("tutorial");
         }
     }

@@ -1,13 +1,13 @@
 namespace Beamwalk.Game;
 
 /// <summary>A level read from its file: the board description and the words around it.</summary>
-public sealed class LevelFile(string fileName, BoardSpec board)
+public sealed class LevelFile(string fileName, BoardPlan board)
 {
     /// <summary>File name, for messages.</summary>
     public string FileName { get; } = fileName;
 
     /// <summary>The board to build.</summary>
-    public BoardSpec Board { get; } = board;
+    public BoardPlan Board { get; } = board;
 
     /// <summary>The level's title.</summary>
     public string Title { get; init; } = "";

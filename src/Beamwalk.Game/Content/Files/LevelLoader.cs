@@ -88,7 +88,7 @@ public static class LevelLoader
         }
 
         var tags = ReadTags(root, f);
-        var spec = new BoardSpec(columns, rows);
+        var plan = new BoardPlan(columns, rows);
         var sources = new List<string>();
         Cell? start = null, end = null;
         for (int r = 0; r < rows; r++)
@@ -101,10 +101,10 @@ public static class LevelLoader
                 switch (c)
                 {
                     case '.':
-                        spec.Add(new TilePart(new Cell(x, y)));
+                        plan.Add(new TilePart(new Cell(x, y)));
                         break;
                     case '_':
-                        spec.Add(new TilePart(new Cell(x, y), Top: 0.4f));
+                        plan.Add(new TilePart(new Cell(x, y), Top: 0.4f));
                         break;
                     case '-':
                         break;
@@ -112,18 +112,18 @@ public static class LevelLoader
                         if (start is not null)
                             throw f.Error(where, "a second start cell");
                         start = new Cell(x, y);
-                        spec.Add(new TilePart(new Cell(x, y)));
+                        plan.Add(new TilePart(new Cell(x, y)));
                         break;
                     case 'E':
                         if (end is not null)
                             throw f.Error(where, "a second end cell");
                         end = new Cell(x, y);
-                        spec.Add(new TilePart(new Cell(x, y)));
+                        plan.Add(new TilePart(new Cell(x, y)));
                         break;
                     default:
                         if (c is >= 'a' and <= 'z' && tags.TryGetValue(c, out var tag))
                         {
-                            spec.Add(new TilePart(new Cell(x, y), Tag: tag));
+                            plan.Add(new TilePart(new Cell(x, y), Tag: tag));
                             break;
                         }
                         throw f.Error(where, $"'{c}' is not a ground cell (. _ - S E or a letter from \"tags\")");
@@ -136,16 +136,16 @@ public static class LevelLoader
             start = f.Cell(s, "start");
         if (JsonFields.Optional(root, "end") is { } e)
             end = f.Cell(e, "end");
-        spec.Start = start ?? throw f.Error("ground", "has no start cell S (or give \"start\")");
-        spec.End = end ?? throw f.Error("ground", "has no end cell E (or give \"end\")");
-        if (!spec.Contains(spec.Start))
-            throw f.Error("start", $"{spec.Start} is off the {columns} x {rows} board");
-        if (!spec.Contains(spec.End))
-            throw f.Error("end", $"{spec.End} is off the {columns} x {rows} board");
+        plan.Start = start ?? throw f.Error("ground", "has no start cell S (or give \"start\")");
+        plan.End = end ?? throw f.Error("ground", "has no end cell E (or give \"end\")");
+        if (!plan.Contains(plan.Start))
+            throw f.Error("start", $"{plan.Start} is off the {columns} x {rows} board");
+        if (!plan.Contains(plan.End))
+            throw f.Error("end", $"{plan.End} is off the {columns} x {rows} board");
 
         if (JsonFields.Optional(root, "level") is { } level)
-            spec.Level = f.Int(level, "level", 0, 999);
-        spec.Name = f.File;
+            plan.Level = f.Int(level, "level", 0, 999);
+        plan.Name = f.File;
 
         if (JsonFields.Optional(root, "parts") is { } parts)
         {
@@ -153,13 +153,13 @@ public static class LevelLoader
             foreach (var part in f.Array(parts, "parts").EnumerateArray())
             {
                 string path = $"parts[{n++}]";
-                spec.Add(ReadPart(part, path, f));
+                plan.Add(ReadPart(part, path, f));
                 sources.Add(path);
             }
         }
-        LevelExtras.Read(root, spec, sources, f);
+        LevelExtras.Read(root, plan, sources, f);
 
-        return new LevelFile(f.File, spec)
+        return new LevelFile(f.File, plan)
         {
             Title = JsonFields.Optional(root, "title") is { } t ? f.String(t, "title") : "",
             Teaches = JsonFields.Optional(root, "teaches") is { } te ? f.String(te, "teaches") : "",

@@ -3,9 +3,9 @@ namespace Beamwalk.Game;
 /// <summary>
 /// The description of a level board: its size, start and end cells and parts, in the order they
 /// are built. Tests write it in code; the level loader reads it from a file. Parts are added with the
-/// fluent methods of the part files (<c>new BoardSpec(6, 4).Floor().Emitter((0, 1), Facing.East)</c>).
+/// fluent methods of the part files (<c>new BoardPlan(6, 4).Floor().Emitter((0, 1), Facing.East)</c>).
 /// </summary>
-public sealed class BoardSpec(int columns, int rows)
+public sealed class BoardPlan(int columns, int rows)
 {
     /// <summary>Cells along world x.</summary>
     public int Columns { get; } = columns;
@@ -25,21 +25,31 @@ public sealed class BoardSpec(int columns, int rows)
     /// <summary>A name for the log.</summary>
     public string Name { get; set; } = "board";
 
+    /// <summary>No stops around the board: beams may run off it (tests of the trace bounds).</summary>
+    public bool OpenEdges { get; set; }
+
     /// <summary>The parts, in build order.</summary>
     public List<IBoardPart> Parts { get; } = [];
 
     /// <summary>Adds a part.</summary>
-    public BoardSpec Add(IBoardPart part)
+    public BoardPlan Add(IBoardPart part)
     {
         Parts.Add(part);
         return this;
     }
 
     /// <summary>Sets the start and end cells.</summary>
-    public BoardSpec Walk(Cell start, Cell end)
+    public BoardPlan Walk(Cell start, Cell end)
     {
         Start = start;
         End = end;
+        return this;
+    }
+
+    /// <summary>Leaves the board's edges open, so beams may run off it.</summary>
+    public BoardPlan Open()
+    {
+        OpenEdges = true;
         return this;
     }
 
