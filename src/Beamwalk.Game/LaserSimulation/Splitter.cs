@@ -26,16 +26,8 @@ public sealed class Splitter : Component
     /// </summary>
     public void Change(bool on, Laser laser, Vector3 direction)
     {
-        if (on)
-        {
-            if (lasers.Contains(laser))
-                return;
-            lasers.Add(laser);
-        }
-        else
-        {
-            lasers.Remove(laser);
-        }
+        if (!Feeders.Update(lasers, on, laser))
+            return;
         int n = lasers.Count;
         if (n >= 1 && !ON)
             Switch(true, direction);

@@ -32,16 +32,8 @@ public sealed class Target : Component
         // once the level is being cleared the board stays as it was solved
         if (gm.Clr)
             return;
-        if (on)
-        {
-            if (lasers.Contains(laser))
-                return;
-            lasers.Add(laser);
-        }
-        else
-        {
-            lasers.Remove(laser);
-        }
+        if (!Feeders.Update(lasers, on, laser))
+            return;
         int n = lasers.Count;
         if (n >= 1 && !ON)
             ON = true;

@@ -139,8 +139,8 @@ public sealed class BoardBuilder
 
         var poolObject = Scene.Create("Beams");
         var pool = poolObject.AddComponent<BeamPool>();
-        pool.S_Beam = MakeStraightBeamTemplate();
-        pool.T_Beam = MakeTurnBeamTemplate();
+        pool.S_Beam = MakeBeamTemplate("S_Beam", BeamLook.Straight);
+        pool.T_Beam = MakeBeamTemplate("T_Beam", BeamLook.Turn);
         Board.Pool = pool;
 
         BuildGrid(gm);
@@ -237,21 +237,12 @@ public sealed class BoardBuilder
         gm.EndSphere = EndSphereModel.Build(Scene, Plan.End);
     }
 
-    private GameObject MakeStraightBeamTemplate()
+    private GameObject MakeBeamTemplate(string name, Action<GameObject, Palette> look)
     {
-        var t = Scene.Create("S_Beam");
+        var t = Scene.Create(name);
         t.SetActive(false);
         t.Layer = Layers.Decoration;
-        BeamLook.Straight(t, Palette);
-        return t;
-    }
-
-    private GameObject MakeTurnBeamTemplate()
-    {
-        var t = Scene.Create("T_Beam");
-        t.SetActive(false);
-        t.Layer = Layers.Decoration;
-        BeamLook.Turn(t, Palette);
+        look(t, Palette);
         return t;
     }
 
