@@ -64,21 +64,29 @@ internal sealed class BenchWindow : IDisposable
 
     public int MeshCount { get; }
 
+    private readonly Dictionary<DemoMotion, Beamwalk.Engine.Transform?> spinners = [];
+
     /// <summary>
-    /// Stops the demo's spinning crate, the one shadow caster that moves, so the board is at rest as a
-    /// puzzle mostly is between moves (particles and the dissolve keep going).
+    /// Starts or stops the demo's spinning crate, the one shadow caster that moves: stopped, the board
+    /// is at rest as a puzzle mostly is between moves (particles and the dissolve keep going).
     /// </summary>
-    public void Rest()
+    public void Spin(bool on)
     {
         foreach (var scene in runtime.LoadedScenes)
         {
             foreach (var o in scene.Objects)
             {
-                if (o.GetComponent<DemoMotion>() is { } motion)
-                    motion.Spinning = null;
+                if (o.GetComponent<DemoMotion>() is not { } motion)
+                    continue;
+                if (!spinners.ContainsKey(motion))
+                    spinners[motion] = motion.Spinning;
+                motion.Spinning = on ? spinners[motion] : null;
             }
         }
     }
+
+    /// <summary>Stops the spinning crate for good.</summary>
+    public void Rest() => Spin(false);
 
     /// <summary>Whether the board draws its shadows.</summary>
     public bool Shadows
@@ -96,6 +104,15 @@ internal sealed class BenchWindow : IDisposable
         Raylib.BeginDrawing();
         renderer.Draw(runtime, 1280, 720);
         ui.Draw(renderer.Contents.Widgets, runtime.Screen.UiScale);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>One frame of the game without its widgets, to tell the board's cost from the interface's.</summary>
+    public void BoardOnlyFrame()
+    {
+        runtime.Frame(1f / 60f);
+        Raylib.BeginDrawing();
+        renderer.Draw(runtime, 1280, 720);
         Raylib.EndDrawing();
     }
 

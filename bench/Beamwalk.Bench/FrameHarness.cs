@@ -2,24 +2,46 @@ using System.Diagnostics;
 
 namespace Beamwalk.Bench;
 
-/// <summary>A quick side-by-side of the drawn frame, with and without shadows, for trying changes faster than a full benchmark run.</summary>
+/// <summary>
+/// A quick side-by-side of the drawn frame, for trying changes faster than a full benchmark run. The
+/// cases take turns over several rounds and the median of each is reported: a software GPU shares the
+/// machine's cores, so single runs drift.
+/// </summary>
 internal static class FrameHarness
 {
+    private const int Rounds = 5;
+
     public static int Run(int frames)
     {
         using var w = new BenchWindow();
-        double bare = Time(w.BareFrame, frames);
-        double game = Time(w.GameFrame, frames);
-        w.Shadows = false;
-        double flat = Time(w.GameFrame, frames);
-        w.Shadows = true;
-        double bare2 = Time(w.BareFrame, frames);
-        w.Rest();
-        double rest = Time(w.GameFrame, frames);
-        double b = (bare + bare2) / 2;
-        Console.WriteLine($"{w.MeshCount} meshes, {w.ParticleCount} particles; ms per frame: bare {b:F2}, board {game:F2} (ratio {game / b:F2}), "
-            + $"board without shadows {flat:F2} (ratio {flat / b:F2}), board at rest {rest:F2} (ratio {rest / b:F2})");
+        var cases = new (string Name, Action Setup, Action Frame)[]
+        {
+            ("bare raylib", () => { }, w.BareFrame),
+            ("board moving", () => { w.Spin(true); w.Shadows = true; }, w.GameFrame),
+            ("moving, no shadows", () => { w.Spin(true); w.Shadows = false; }, w.GameFrame),
+            ("board at rest", () => { w.Spin(false); w.Shadows = true; }, w.GameFrame),
+            ("at rest, no widgets", () => { w.Spin(false); w.Shadows = true; }, w.BoardOnlyFrame),
+        };
+        var times = cases.Select(_ => new List<double>()).ToArray();
+        for (int round = 0; round < Rounds; round++)
+        {
+            for (int i = 0; i < cases.Length; i++)
+            {
+                cases[i].Setup();
+                times[i].Add(Time(cases[i].Frame, frames));
+            }
+        }
+        Console.WriteLine($"{w.MeshCount} meshes, {w.ParticleCount} particles; median ms per frame of {Rounds} rounds of {frames} frames:");
+        double bare = Median(times[0]);
+        for (int i = 0; i < cases.Length; i++)
+            Console.WriteLine($"  {cases[i].Name,-20} {Median(times[i]),6:F2}  ratio {Median(times[i]) / bare:F2}");
         return 0;
+    }
+
+    private static double Median(List<double> xs)
+    {
+        var sorted = xs.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 
     private static double Time(Action frame, int frames)

@@ -4,17 +4,18 @@ using Beamwalk.Engine;
 
 namespace Beamwalk.Desktop.Rendering;
 
-/// <summary>Our lit shader and its uniform locations; one material carries it into DrawMesh.</summary>
+/// <summary>One variant of the board's shader and its uniform locations; one material carries it into DrawMesh.</summary>
 internal sealed class LitShader : IDisposable
 {
     private readonly int baseColor, emission, cutoff, snow, lit, lightDir, lightColor, ambientColor, viewPos, lightVP, shadowOn, shadowTexel;
     private Raylib_cs.Material material;
 
-    public LitShader()
+    public LitShader(ShaderVariant variant)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment);
+        Variant = variant;
+        Shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex(variant), ShaderSource.Fragment(variant));
         if (!Raylib.IsShaderValid(Shader))
-            throw new InvalidOperationException("the board shader did not compile (is OpenGL 3.3 available?)");
+            throw new InvalidOperationException($"the board's {variant} shader did not compile (is OpenGL 3.3 available?)");
         baseColor = Raylib.GetShaderLocation(Shader, "baseColor");
         emission = Raylib.GetShaderLocation(Shader, "emission");
         cutoff = Raylib.GetShaderLocation(Shader, "cutoff");
@@ -27,12 +28,15 @@ internal sealed class LitShader : IDisposable
         lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
         shadowOn = Raylib.GetShaderLocation(Shader, "shadowOn");
         shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        // uniforms a variant leaves out have no location, and raylib skips setting them
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "shadowMap"), ShadowMap.Slot, ShaderUniformDataType.Int);
         material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
     }
 
     public Shader Shader { get; }
+
+    public ShaderVariant Variant { get; }
 
     /// <summary>The material DrawMesh draws with.</summary>
     public Raylib_cs.Material Material => material;

@@ -12,14 +12,18 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowMapSize = 1024;
 
-    private readonly LitShader shader;
+    private readonly LitShader litShader;
+    private readonly LitShader unlitShader;
+    private readonly LitShader effectsShader;
     private readonly MeshLibrary meshes;
     private readonly ShadowMap shadows;
     private readonly Texture2D dot;
 
     public SceneRenderer(ILog log, bool withShadows = true)
     {
-        shader = new LitShader();
+        litShader = new LitShader(ShaderVariant.Lit);
+        unlitShader = new LitShader(ShaderVariant.Unlit);
+        effectsShader = new LitShader(ShaderVariant.Effects);
         meshes = new MeshLibrary(log);
         shadows = new ShadowMap(ShadowMapSize);
         dot = SoftDot();
@@ -40,16 +44,21 @@ internal sealed class SceneRenderer : IDisposable
         var cam = runtime.MainCamera;
         var eye = cam?.Transform.Position ?? Vector3.Zero;
         Contents.Collect(runtime, eye);
+        // the shadow pass goes first: switching targets after the sky is drawn would make a software
+        // GPU finish the sky before it can start on the map
+        bool shadowed = cam is not null && Shadows && shadows.Render(Contents.Opaque, meshes, runtime.Lighting);
         DrawBackground(cam, width, height);
         if (cam is null)
             return;
 
-        bool shadowed = Shadows && shadows.Render(Contents.Opaque, meshes, runtime.Lighting);
         var rlCam = Handedness.ToRaylib(cam);
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         Raylib.BeginMode3D(rlCam);
-        shader.SetFrame(runtime.Lighting, rlCam.Position);
-        shader.SetShadow(shadowed, shadows.LightViewProjection, 1f / ShadowMapSize);
+        foreach (var shader in (ReadOnlySpan<LitShader>)[litShader, unlitShader, effectsShader])
+        {
+            shader.SetFrame(runtime.Lighting, rlCam.Position);
+            shader.SetShadow(shadowed, shadows.LightViewProjection, 1f / ShadowMapSize);
+        }
         if (shadowed)
             shadows.Bind();
 
@@ -86,7 +95,9 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.UnloadTexture(dot);
         shadows.Dispose();
         meshes.Dispose();
-        shader.Dispose();
+        effectsShader.Dispose();
+        unlitShader.Dispose();
+        litShader.Dispose();
     }
 
     private void DrawItem(in DrawItem item, bool opaque)
@@ -98,7 +109,10 @@ internal sealed class SceneRenderer : IDisposable
         if (opaque)
             color = color.WithAlpha(1f);
         bool lit = item.Renderer.Lit && m.Blend != BlendKind.Additive;
-        shader.SetSurface(color, m.Emission, m.GetFloat("_Cutoff"), m.GetFloat("_SnowAmount"), lit);
+        float dissolve = m.GetFloat("_Cutoff");
+        float snow = m.GetFloat("_SnowAmount");
+        var shader = dissolve > 0f || snow > 0f ? effectsShader : lit ? litShader : unlitShader;
+        shader.SetSurface(color, m.Emission, dissolve, snow, lit);
         // a mirrored scale turns the triangles inside out; cull the other side for it
         bool mirrored = item.Model.GetDeterminant() < 0f;
         if (mirrored)

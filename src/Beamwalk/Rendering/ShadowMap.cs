@@ -13,11 +13,13 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>Texture slot the shadow map is bound to while the board is drawn.</summary>
     public const int Slot = 10;
 
+    // casters that share a mesh go in one instanced draw: each draw costs far more than its triangles
     private const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;
 
     private const string DepthFragment = """
@@ -32,8 +34,11 @@ internal sealed unsafe class ShadowMap : IDisposable
     private readonly Shader depthShader;
     private Raylib_cs.Material depthMaterial;
     private readonly List<(Mesh Mesh, Matrix4x4 Model)> lastCasters = new(512);
+    private readonly Dictionary<uint, CasterGroup> groups = [];
     private Vector3 lastLight;
     private bool hasLast;
+    private bool pending;
+    private bool renderedLastFrame;
 
     public ShadowMap(int size = 2048)
     {
@@ -44,6 +49,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         IsReady = Rlgl.FramebufferComplete(framebuffer);
         depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
+        // raylib reads the instance attribute's location from the model matrix's slot
+        depthShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(depthShader, "instanceTransform");
         depthMaterial.Shader = depthShader;
         IsReady &= Raylib.IsShaderValid(depthShader);
     }
@@ -68,8 +75,23 @@ internal sealed unsafe class ShadowMap : IDisposable
             hasLast = false;
             return false;
         }
-        if (Unchanged(opaque, meshes, lighting.Direction))
+        var change = Compare(opaque, meshes, lighting.Direction);
+        if (change == CasterChange.None && !pending)
+        {
+            renderedLastFrame = false;
             return true;
+        }
+        // While the board moves the map is drawn every other frame: a pass costs a fixed price on a
+        // software GPU whatever it holds, and half a frame's lag does not show. The frame after the
+        // last move always draws it, so a board at rest has exact shadows; another board draws at once.
+        if (change != CasterChange.Other && renderedLastFrame)
+        {
+            pending = true;
+            renderedLastFrame = false;
+            return true;
+        }
+        pending = false;
+        renderedLastFrame = true;
         var dir = Handedness.ToRaylib(Vector3.Normalize(lighting.Direction));
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var camera = new Camera3D
@@ -94,16 +116,47 @@ internal sealed unsafe class ShadowMap : IDisposable
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         // back faces into the map keep lit faces from shadowing themselves
         Rlgl.SetCullFace(0);
-        foreach (var item in opaque)
-        {
-            if (!item.Renderer.Lit || !meshes.TryGet(item, out var mesh))
-                continue;
-            Raylib.DrawMesh(mesh, depthMaterial, item.Model);
-        }
+        DrawCasters();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return true;
+    }
+
+    // the casters of this pass were gathered by Unchanged; one draw for each mesh
+    private void DrawCasters()
+    {
+        foreach (var g in groups.Values)
+            g.Count = 0;
+        foreach (var (mesh, model) in lastCasters)
+        {
+            if (!groups.TryGetValue(mesh.VaoId, out var g))
+                groups[mesh.VaoId] = g = new CasterGroup();
+            // a freed mesh's array id can come back for another mesh: keep the one drawn now
+            g.Mesh = mesh;
+            g.Add(model);
+        }
+        foreach (var g in groups.Values)
+        {
+            if (g.Count == 0)
+                continue;
+            fixed (Matrix4x4* models = g.Models)
+                Raylib.DrawMeshInstanced(g.Mesh, depthMaterial, models, g.Count);
+        }
+    }
+
+    private sealed class CasterGroup
+    {
+        public Mesh Mesh;
+        public Matrix4x4[] Models = new Matrix4x4[16];
+        public int Count;
+
+        public void Add(Matrix4x4 model)
+        {
+            if (Count == Models.Length)
+                Array.Resize(ref Models, Count * 2);
+            Models[Count++] = model;
+        }
     }
 
     /// <summary>Binds the depth texture for the lit shader.</summary>
@@ -129,17 +182,29 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.UnloadFramebuffer(framebuffer);
     }
 
-    private bool Unchanged(List<DrawItem> opaque, MeshLibrary meshes, Vector3 light)
+    private enum CasterChange
     {
-        bool same = hasLast && light == lastLight;
+        None,
+        // the same casters under the same light, some of them somewhere else
+        Moved,
+        // other casters or another light: another board
+        Other,
+    }
+
+    private CasterChange Compare(List<DrawItem> opaque, MeshLibrary meshes, Vector3 light)
+    {
+        bool sameSet = hasLast && light == lastLight;
+        bool samePlaces = sameSet;
         int n = 0;
         foreach (var item in opaque)
         {
             if (!item.Renderer.Lit || !meshes.TryGet(item, out var mesh))
                 continue;
-            if (same && (n >= lastCasters.Count || lastCasters[n].Mesh.VaoId != mesh.VaoId || lastCasters[n].Model != item.Model))
-                same = false;
-            if (!same)
+            if (sameSet && (n >= lastCasters.Count || lastCasters[n].Mesh.VaoId != mesh.VaoId))
+                sameSet = false;
+            if (samePlaces && (!sameSet || lastCasters[n].Model != item.Model))
+                samePlaces = false;
+            if (!samePlaces)
             {
                 if (n < lastCasters.Count)
                     lastCasters[n] = (mesh, item.Model);
@@ -148,12 +213,13 @@ internal sealed unsafe class ShadowMap : IDisposable
             }
             n++;
         }
-        same &= n == lastCasters.Count;
+        if (n != lastCasters.Count)
+            sameSet = samePlaces = false;
         if (lastCasters.Count > n)
             lastCasters.RemoveRange(n, lastCasters.Count - n);
         lastLight = light;
         hasLast = true;
-        return same;
+        return samePlaces ? CasterChange.None : sameSet ? CasterChange.Moved : CasterChange.Other;
     }
 
     private static bool Bounds(List<DrawItem> opaque, out Vector3 center, out float radius)
