@@ -22,7 +22,12 @@ public sealed class LevelRun : IDisposable
         Board board = null!;
         Host.Build(s => board = LevelBuild.Into(s, file));
         Board = board;
+        // sweepers and the walls they knock down (driven by no target) run on their own animations,
+        // which no count covers
+        sweeps = [.. board.Scene.FindAll<Animation>().Where(a => a.GameObject.GetComponent<AnimTrigger>() is not null || a.GameObject.GetComponent<TriggerObject>() is { target: null })];
     }
+
+    private readonly List<Animation> sweeps;
 
     public LevelFile File { get; }
 
@@ -39,14 +44,24 @@ public sealed class LevelRun : IDisposable
     /// <summary>Plays the intro until moves open; false when they never do.</summary>
     public bool Start() => Host.StepUntil(() => Manager.CanMove || Manager.Clr, SettleLimit) && Settle();
 
-    /// <summary>Runs frames until the board is at rest: no re-trace pending, no target animation, no scheduled path check.</summary>
+    /// <summary>Runs frames until the board is at rest: no re-trace pending, no target animation, no scheduled path check, no sweep under way.</summary>
     public bool Settle()
     {
         for (int i = 0; i < SettleLimit; i++)
         {
-            if (Manager.Clr || (!Manager.Check && Manager.inAnim == 0 && Host.Runtime.Sequences.DelayedCount == 0 && Manager.CanMove))
+            if (Manager.Clr || (!Manager.Check && Manager.inAnim == 0 && Host.Runtime.Sequences.DelayedCount == 0 && Manager.CanMove && !Sweeping()))
                 return true;
             Host.Step();
+        }
+        return false;
+    }
+
+    private bool Sweeping()
+    {
+        foreach (var a in sweeps)
+        {
+            if (a.IsPlaying && a.IsActiveAndEnabled)
+                return true;
         }
         return false;
     }

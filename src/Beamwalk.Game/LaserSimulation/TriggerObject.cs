@@ -2,10 +2,13 @@ using Beamwalk.Engine;
 
 namespace Beamwalk.Game;
 
-/// <summary>An object a target moves (a bridge that rises, a wall that sinks); its animation events report back.</summary>
+/// <summary>
+/// An object the level moves (a bridge that rises, a wall that sinks, a wall a sweeper knocks down);
+/// its animation events report back. A wall knocked down has no target and only asks for a re-trace.
+/// </summary>
 public sealed class TriggerObject : Component
 {
-    public Target target = null!;
+    public Target? target;
     public bool inAnim;
 
     /// <summary>Animation event: the board changed under the beams, re-trace them.</summary>
@@ -20,6 +23,6 @@ public sealed class TriggerObject : Component
     public void AnimEnd()
     {
         inAnim = false;
-        target.AnimEnd();
+        target?.AnimEnd();
     }
 }

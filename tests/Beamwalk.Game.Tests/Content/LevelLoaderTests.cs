@@ -57,7 +57,9 @@ public sealed class LevelLoaderTests
     [InlineData("{ \"ground\": [\"S.E\"], \"level\": \"one\" }", "level", "expected a whole number")]
     [InlineData("{ \"grund\": [\"S.E\"] }", "grund", "is not a field here")]
     [InlineData("{ \"ground\": [\"S..E\"], \"parts\": [ { \"kind\": \"portal\", \"pair\": \"a\", \"at\": [1,0], \"facing\": \"east\" } ] }", "parts[0]", "partner")]
-    [InlineData("{ \"ground\": [\"S..E\"], \"parts\": [ { \"kind\": \"target\", \"at\": [1,0], \"raises\": [2,0], \"lowers\": [2,0] } ] }", "parts[0]", "not both")]
+    [InlineData("{ \"ground\": [\"S..E\"], \"parts\": [ { \"kind\": \"target\", \"at\": [1,0], \"raises\": [2,0], \"lowers\": [2,0] } ] }", "parts[0]", "drives one thing")]
+    [InlineData("{ \"ground\": [\"S..E\"], \"parts\": [ { \"kind\": \"target\", \"at\": [1,0], \"raises\": [2,0], \"sweeps\": \"broom\" } ] }", "parts[0]", "drives one thing")]
+    [InlineData("{ \"ground\": [\"S..E\"], \"parts\": [ { \"kind\": \"target\", \"at\": [1,0], \"sweeps\": \"broom\" } ] }", "parts[0]", "no sweeper of that name comes before it")]
     [InlineData("{ \"ground\": [\"S..E\"], \"parts\": [ { \"kind\": \"splitter\", \"at\": [1,0], \"outlets\": [\"up\"] } ] }", "parts[0].outlets[0]", "not one of")]
     public void A_broken_file_gives_one_error_naming_the_file_and_the_field(string text, string where, string problem)
     {
@@ -88,7 +90,10 @@ public sealed class LevelLoaderTests
                 { "kind": "portal", "pair": "p", "at": [7, 2], "facing": "east" },
                 { "kind": "target", "at": [6, 1], "raises": [1, 0] },
                 { "kind": "target", "at": [8, 1], "facing": "west", "lowers": [7, 0] },
-                { "kind": "sweeper", "name": "sweep", "from": [5, 0], "to": [6, 0], "seconds": 2 }
+                { "kind": "sweeper", "name": "sweep", "from": [5, 0], "to": [6, 0], "seconds": 2 },
+                { "kind": "sweeper", "name": "broom", "from": [2, 2], "to": [4, 2], "fades": false },
+                { "kind": "target", "at": [2, 0], "sweeps": "broom" },
+                { "kind": "crumble", "at": [3, 2] }
               ]
             }
             """;
@@ -100,6 +105,8 @@ public sealed class LevelLoaderTests
         Assert.NotNull(board.At<Splitter>((4, 1)));
         Assert.Same(board.At<Portal>((7, 2)), board.At<Portal>((5, 2)).Connected);
         Assert.True(board.Named.ContainsKey("sweep"));
+        Assert.Same(board.Named["broom"].GetComponent<Animation>(), board.At<SweeperLaunch>((2, 0)).sweep);
+        Assert.NotNull(board.At<TriggerObject>((3, 2)));
         host.Step(3);
     }
 

@@ -19,7 +19,9 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
         var target = o.AddComponent<Target>();
         Models.Mesh(o, "Pedestal", Goblet, Vector3.Zero, b.Palette.Wall);
         var core = Models.Shape(o, "Core", MeshKind.Sphere, CoreRest, new Vector3(0.4f), b.Palette.TargetOff);
-        Models.Mesh(o, "Ring", RingMesh, CoreRest, b.Palette.TargetRing).Transform.LocalScale = RingRest;
+        // a target that sends a sweeper wears the sweeper's colour on its ring
+        var ringLook = Drive?.Kind == DriveKind.Sweep ? b.Palette.Sweeper : b.Palette.TargetRing;
+        Models.Mesh(o, "Ring", RingMesh, CoreRest, ringLook).Transform.LocalScale = RingRest;
         target.meshRenderer = core.GetComponent<MeshRenderer>()!;
         target.OnMat = b.Palette.TargetOn;
         target.OffMat = b.Palette.TargetOff;
@@ -29,7 +31,14 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
         pulse.Clip = Pulse;
         target.TrigAnim = pulse;
 
-        if (Drive is null)
+        if (Drive?.Kind == DriveKind.Sweep)
+        {
+            // the pulse sends the sweeper off; the core rises and sinks as for a target that drives nothing
+            var launch = o.AddComponent<SweeperLaunch>();
+            launch.sweep = FindSweeper(b);
+            pulse.Clip = LaunchingPulse;
+        }
+        if (Drive is null || Drive.Kind == DriveKind.Sweep)
         {
             // the core rises while lit; its sinking back reports the end of a switch off
             var own = o.AddComponent<Animator>();
@@ -45,6 +54,14 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
         animator.Controller = Drive.Kind == DriveKind.Bridge ? DriveMoves.Bridge(Drive.Cell) : DriveMoves.Wall(Drive.Cell);
         target.anim = animator;
         b.Board.Named[$"driven {Drive.Cell}"] = driven;
+    }
+
+    private Animation FindSweeper(BoardBuilder b)
+    {
+        string name = Drive!.Sweeper ?? "";
+        if (b.Board.Named.TryGetValue(name, out var o) && o.GetComponent<AnimTrigger>() is not null && o.GetComponent<Animation>() is { } sweep)
+            return sweep;
+        throw new BoardException($"the target at {Cell} sends off the sweeper '{name}', but no sweeper of that name comes before it");
     }
 
     private GameObject BuildBridge(BoardBuilder b)
@@ -123,21 +140,28 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
         return m.Build();
     }
 
-    private static readonly AnimationClip Pulse = MakePulse();
+    private static readonly AnimationClip Pulse = MakePulse(launches: false);
+
+    /// <summary>Seconds into the pulse when a sweeper sets off: the ring at its widest.</summary>
+    public const float LaunchAt = 0.3f;
+
+    private static readonly AnimationClip LaunchingPulse = MakePulse(launches: true);
 
     private static readonly AnimatorController CoreController = DriveMoves.Controller("target-core",
         DriveMoves.Move("core-rise", "Core", CoreRest, CoreLit, endEvent: null),
         DriveMoves.Move("core-sink", "Core", CoreLit, CoreRest, endEvent: "AnimEnd"));
 
-    private static AnimationClip MakePulse()
+    private static AnimationClip MakePulse(bool launches)
     {
-        var clip = new AnimationClip("target-pulse", PulseSeconds);
+        var clip = new AnimationClip(launches ? "target-pulse-launch" : "target-pulse", PulseSeconds);
         clip.Transforms.Add(new TransformTrack("Ring", TransformProperty.Scale,
         [
             new Key<Vector3>(0f, RingRest),
             new Key<Vector3>(0.3f, new Vector3(1.15f, 0.05f, 1.15f)),
             new Key<Vector3>(PulseSeconds, RingRest),
         ]));
+        if (launches)
+            clip.Events.Add(new AnimationEvent(LaunchAt, nameof(SweeperLaunch.Launch)));
         clip.Events.Add(new AnimationEvent(PulseSeconds, "AnimEnd"));
         return clip;
     }

@@ -18,15 +18,17 @@ public static class PartReaders
             new SplitterPart(At(e, p, f), f.Facings(f.Required(e, "outlets", p), p + ".outlets"))));
         Add(new PartReader("portal", ["pair", "at", "facing"], (e, p, f) =>
             new PortalPart(f.String(f.Required(e, "pair", p), p + ".pair"), At(e, p, f), Facing(e, p, f))));
-        Add(new PartReader("target", ["at", "facing", "raises", "lowers"], ReadTarget));
+        Add(new PartReader("target", ["at", "facing", "raises", "lowers", "sweeps"], ReadTarget));
+        Add(new PartReader("crumble", ["at"], (e, p, f) => new CrumblePart(At(e, p, f))));
         Add(new PartReader("magnet", ["at", "facing"], (e, p, f) => new MagnetPart(At(e, p, f), Facing(e, p, f))));
         Add(new PartReader("attracter", ["at", "facing"], (e, p, f) =>
             new AttracterPart(At(e, p, f), JsonFields.Optional(e, "facing") is { } fa ? f.Facing(fa, p + ".facing") : Game.Facing.North)));
-        Add(new PartReader("sweeper", ["name", "from", "to", "seconds"], (e, p, f) => new TriggerVolumePart(
+        Add(new PartReader("sweeper", ["name", "from", "to", "seconds", "fades"], (e, p, f) => new TriggerVolumePart(
             f.String(f.Required(e, "name", p), p + ".name"),
             f.Cell(f.Required(e, "from", p), p + ".from"),
             f.Cell(f.Required(e, "to", p), p + ".to"),
-            JsonFields.Optional(e, "seconds") is { } sec ? f.Float(sec, p + ".seconds", 0.05f, 60f) : 1f)));
+            JsonFields.Optional(e, "seconds") is { } sec ? f.Float(sec, p + ".seconds", 0.05f, 60f) : 1f,
+            JsonFields.Optional(e, "fades") is not { } fades || f.Bool(fades, p + ".fades"))));
     }
 
     /// <summary>The part's cell, from its "at".</summary>
@@ -39,10 +41,12 @@ public static class PartReaders
     {
         var raises = JsonFields.Optional(e, "raises");
         var lowers = JsonFields.Optional(e, "lowers");
-        if (raises is not null && lowers is not null)
-            throw f.Error(p, "a target drives one thing: give \"raises\" or \"lowers\", not both");
+        var sweeps = JsonFields.Optional(e, "sweeps");
+        if ((raises is null ? 0 : 1) + (lowers is null ? 0 : 1) + (sweeps is null ? 0 : 1) > 1)
+            throw f.Error(p, "a target drives one thing: give one of \"raises\", \"lowers\" and \"sweeps\"");
         TargetDrive? drive = raises is { } r ? TargetDrive.Bridge(f.Cell(r, p + ".raises"))
             : lowers is { } l ? TargetDrive.SinkingWall(f.Cell(l, p + ".lowers"))
+            : sweeps is { } w ? TargetDrive.Sweep(f.String(w, p + ".sweeps"))
             : null;
         var facing = JsonFields.Optional(e, "facing") is { } fa ? f.Facing(fa, p + ".facing") : Game.Facing.North;
         return new TargetPart(At(e, p, f), facing, drive);

@@ -71,4 +71,9 @@ public sealed class Palette
     public Material Walker { get; } = new("walker", ColorF.FromHex("#FF7F50"));
     public Material WalkerFace { get; } = new("walker-face", ColorF.FromHex("#2B2D42"));
     public Material Trigger { get; } = new("trigger", ColorF.FromHex("#FFFFFF00"), BlendKind.Transparent);
+
+    // sweepers, the targets that send them and the walls they knock down share one green
+    public Material Sweeper { get; } = new("sweeper", ColorF.FromHex("#A6E05A")) { Emission = ColorF.FromHex("#2C4A0C") };
+    public Material SweeperHaze { get; } = new("sweeper-haze", ColorF.FromHex("#C8F08A50"), BlendKind.Transparent) { Emission = ColorF.FromHex("#1C3008") };
+    public Material Crack { get; } = new("crack", ColorF.FromHex("#3A3F4C"));
 }
