@@ -116,6 +116,25 @@ internal sealed class BenchWindow : IDisposable
         Raylib.EndDrawing();
     }
 
+    public void WidgetsOnly()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        ui.Draw(renderer.Contents.Widgets, runtime.Screen.UiScale);
+        Raylib.EndDrawing();
+    }
+
+    public void BareWidgetsOnly()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        for (int i = 0; i < bareWidgets; i++)
+            Raylib.DrawRectangleRounded(new Rectangle(20 + i * 10, 600, 170, 64), 0.4f, 12, Color.RayWhite);
+        for (int i = 0; i < bareTexts.Length; i++)
+            Raylib.DrawText(bareTexts[i], 40, 40 + i * 30, 26, Color.DarkGray);
+        Raylib.EndDrawing();
+    }
+
     /// <summary>One frame of a bare Raylib loop drawing as many primitives.</summary>
     public void BareFrame()
     {

@@ -21,6 +21,8 @@ internal static class FrameHarness
             ("moving, no shadows", () => { w.Spin(true); w.Shadows = false; }, w.GameFrame),
             ("board at rest", () => { w.Spin(false); w.Shadows = true; }, w.GameFrame),
             ("at rest, no widgets", () => { w.Spin(false); w.Shadows = true; }, w.BoardOnlyFrame),
+            ("widgets only", () => { }, w.WidgetsOnly),
+            ("bare widgets only", () => { }, w.BareWidgetsOnly),
         };
         var times = cases.Select(_ => new List<double>()).ToArray();
         for (int round = 0; round < Rounds; round++)

@@ -9,6 +9,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 {
     private readonly FontLibrary fonts;
     private readonly TextCache text = new();
+    private readonly SpriteCache sprites = new();
 
     public UiRenderer(FontLibrary fonts) => this.fonts = fonts;
 
@@ -32,7 +33,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                     DrawText(fonts.Regular, t.Text, t.ScreenRect, t.FontSize * uiScale, t.Align, t.Color.WithAlpha(t.Color.A * alpha));
                     break;
                 case UiImage img when img.Sprite is not null:
-                    SpriteDrawer.Draw(img.Sprite, img.ScreenRect, img.Tint.WithAlpha(img.Tint.A * alpha));
+                    sprites.Draw(img.Sprite, img.ScreenRect, img.Tint.WithAlpha(img.Tint.A * alpha));
                     break;
                 case UiButton b:
                     DrawButton(b, alpha, uiScale);
@@ -43,7 +44,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose() => fonts.Dispose();
+    public void Dispose()
+    {
+        sprites.Dispose();
+        fonts.Dispose();
+    }
 
     /// <summary>A renderer with the system fonts found and loaded now.</summary>
     public static UiRenderer WithSystemFonts(ILog log) => new(new FontLibrary(FontLibrary.Prepare(), log));
@@ -96,11 +101,11 @@ internal sealed unsafe class UiRenderer : IDisposable
             float side = body.Height * 0.62f;
             if (b.Label.Length == 0)
             {
-                SpriteDrawer.Draw(b.Icon, new ScreenRect(inner.Center.X - side / 2f, inner.Center.Y - side / 2f, side, side), inkColor);
+                sprites.Draw(b.Icon, new ScreenRect(inner.Center.X - side / 2f, inner.Center.Y - side / 2f, side, side), inkColor);
                 return;
             }
             float pad = (body.Height - side) / 2f;
-            SpriteDrawer.Draw(b.Icon, new ScreenRect(inner.X + pad * 1.4f, inner.Y + pad, side, side), inkColor);
+            sprites.Draw(b.Icon, new ScreenRect(inner.X + pad * 1.4f, inner.Y + pad, side, side), inkColor);
             inner = new ScreenRect(inner.X + side + pad * 1.4f, inner.Y, inner.Width - side - pad * 1.4f, inner.Height);
         }
         if (b.Label.Length > 0)
