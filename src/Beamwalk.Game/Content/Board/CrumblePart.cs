@@ -29,9 +29,7 @@ public sealed record CrumblePart(Cell Cell) : IBoardPart
     private static readonly MeshData Cracks = MakeCracks();
 
     // a low band in the sweepers' green: this wall is one a sweeper knocks down
-    private static readonly MeshData Band = new MeshBuilder("crumble-band")
-        .Frustum(MeshBuilder.Rect(-0.465f, -0.465f, 0.465f, 0.465f), 0.1f, MeshBuilder.Rect(-0.465f, -0.465f, 0.465f, 0.465f), 0.17f)
-        .Build();
+    private static readonly MeshData Band = StoneLook.Band("crumble-band", 0.1f, 0.17f);
 
     private static MeshData MakeCracks()
     {

@@ -121,9 +121,7 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
 
     private static readonly MeshData Planks = MakePlanks();
 
-    private static readonly MeshData Band = new MeshBuilder("gate-band")
-        .Frustum(MeshBuilder.Rect(-0.465f, -0.465f, 0.465f, 0.465f), 0.4f, MeshBuilder.Rect(-0.465f, -0.465f, 0.465f, 0.465f), 0.5f)
-        .Build();
+    private static readonly MeshData Band = StoneLook.Band("gate-band", 0.4f, 0.5f);
 
     private static readonly Vector3 RingRest = new(0.66f, 0.05f, 0.66f);
     private static readonly Vector3 CoreRest = new(0f, 0.62f, 0f);

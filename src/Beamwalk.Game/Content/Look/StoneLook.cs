@@ -23,6 +23,13 @@ internal static class StoneLook
     /// <summary>The crate's frame: corner posts, rims round the top and bottom and a brace across each side.</summary>
     public static readonly MeshData CrateFrame = MakeCrateFrame();
 
+    /// <summary>A band round a wall's stone between two heights: the mark of a wall that something brings down.</summary>
+    public static MeshData Band(string name, float y0, float y1)
+    {
+        var rim = MeshBuilder.Rect(-0.465f, -0.465f, 0.465f, 0.465f);
+        return new MeshBuilder(name).Frustum(rim, y0, rim, y1).Build();
+    }
+
     private static MeshData MakeCrateFrame()
     {
         const float H = 0.355f, T = 0.07f, Y0 = 0.05f, Y1 = 0.83f;
