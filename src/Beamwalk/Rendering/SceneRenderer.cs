@@ -12,18 +12,18 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowMapSize = 1024;
 
-    private readonly LitShader litShader;
-    private readonly LitShader unlitShader;
-    private readonly LitShader effectsShader;
+    // each variant compiles the first time a draw needs it: a software GPU takes a while over each,
+    // and the boot screen needs none
+    private readonly LitShader?[] variants = new LitShader?[3];
+    private SceneLighting? frameLight;
+    private Vector3 frameEye;
+    private bool frameShadowed;
     private readonly MeshLibrary meshes;
     private readonly ShadowMap shadows;
     private readonly Texture2D dot;
 
     public SceneRenderer(ILog log, bool withShadows = true)
     {
-        litShader = new LitShader(ShaderVariant.Lit);
-        unlitShader = new LitShader(ShaderVariant.Unlit);
-        effectsShader = new LitShader(ShaderVariant.Effects);
         meshes = new MeshLibrary(log);
         shadows = new ShadowMap(ShadowMapSize);
         dot = SoftDot();
@@ -54,10 +54,13 @@ internal sealed class SceneRenderer : IDisposable
         var rlCam = Handedness.ToRaylib(cam);
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         Raylib.BeginMode3D(rlCam);
-        foreach (var shader in (ReadOnlySpan<LitShader>)[litShader, unlitShader, effectsShader])
+        frameLight = runtime.Lighting;
+        frameEye = rlCam.Position;
+        frameShadowed = shadowed;
+        foreach (var shader in variants)
         {
-            shader.SetFrame(runtime.Lighting, rlCam.Position);
-            shader.SetShadow(shadowed, shadows.LightViewProjection, 1f / ShadowMapSize);
+            if (shader is not null)
+                SetFrame(shader);
         }
         if (shadowed)
             shadows.Bind();
@@ -95,9 +98,8 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.UnloadTexture(dot);
         shadows.Dispose();
         meshes.Dispose();
-        effectsShader.Dispose();
-        unlitShader.Dispose();
-        litShader.Dispose();
+        foreach (var shader in variants)
+            shader?.Dispose();
     }
 
     private void DrawItem(in DrawItem item, bool opaque)
@@ -111,7 +113,7 @@ internal sealed class SceneRenderer : IDisposable
         bool lit = item.Renderer.Lit && m.Blend != BlendKind.Additive;
         float dissolve = m.GetFloat("_Cutoff");
         float snow = m.GetFloat("_SnowAmount");
-        var shader = dissolve > 0f || snow > 0f ? effectsShader : lit ? litShader : unlitShader;
+        var shader = Variant(dissolve > 0f || snow > 0f ? ShaderVariant.Effects : lit ? ShaderVariant.Lit : ShaderVariant.Unlit);
         shader.SetSurface(color, m.Emission, dissolve, snow, lit);
         // a mirrored scale turns the triangles inside out; cull the other side for it
         bool mirrored = item.Model.GetDeterminant() < 0f;
@@ -120,6 +122,25 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawMesh(mesh, shader.Material, item.Model);
         if (mirrored)
             Rlgl.SetCullFace(1);
+    }
+
+    private LitShader Variant(ShaderVariant v)
+    {
+        ref var shader = ref variants[(int)v];
+        if (shader is null)
+        {
+            shader = new LitShader(v);
+            SetFrame(shader);
+        }
+        return shader;
+    }
+
+    private void SetFrame(LitShader shader)
+    {
+        if (frameLight is null)
+            return;
+        shader.SetFrame(frameLight, frameEye);
+        shader.SetShadow(frameShadowed, shadows.LightViewProjection, 1f / ShadowMapSize);
     }
 
     // soft round sprites facing the camera, shrinking and fading as they age

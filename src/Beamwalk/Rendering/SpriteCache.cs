@@ -9,7 +9,9 @@ namespace Beamwalk.Desktop.Rendering;
 /// rings and round joints come to hundreds of tiny triangles, which a GPU emulated in software pays for
 /// one by one, frame after frame. Each sprite is kept at a few power-of-two sizes, twice the size it is
 /// shown at or more, with mipmaps, so that animated sizes reuse the same few textures and edges stay
-/// smooth. Sprites never change once made, so a sprite object is its own key.
+/// smooth. Sprites never change once made, so a sprite object is its own key. A sprite not yet kept
+/// is drawn shape by shape meanwhile; one texture is made a frame, after the widgets are drawn, so
+/// a new screen full of icons does not hold its first frame back.
 /// </summary>
 internal sealed class SpriteCache : IDisposable
 {
@@ -23,6 +25,7 @@ internal sealed class SpriteCache : IDisposable
     private const int One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
 
     private readonly Dictionary<(Sprite Sprite, int Size), RenderTexture2D> textures = [];
+    private readonly List<(Sprite Sprite, int Size)> wanted = [];
 
     public void Draw(Sprite sprite, ScreenRect rect, ColorF tint)
     {
@@ -32,10 +35,10 @@ internal sealed class SpriteCache : IDisposable
         int size = Bucket(unit);
         if (!textures.TryGetValue((sprite, size), out var texture))
         {
-            if (textures.Count >= Limit)
-                Clear();
-            texture = Render(sprite, size);
-            textures[(sprite, size)] = texture;
+            if (!wanted.Contains((sprite, size)))
+                wanted.Add((sprite, size));
+            SpriteDrawer.Draw(sprite, rect, tint);
+            return;
         }
         // a non-square rectangle keeps the shapes' proportions, centred in it, as the shapes themselves do
         var dest = new Rectangle(rect.X + (rect.Width - unit) / 2f, rect.Y + (rect.Height - unit) / 2f, unit, unit);
@@ -45,6 +48,18 @@ internal sealed class SpriteCache : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(texture.Texture, source, dest, Vector2.Zero, 0f, Colors.ToRaylib(premultiplied));
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>Makes the texture of one sprite drawn shape by shape so far; call after the widgets are drawn.</summary>
+    public void MakeOne()
+    {
+        if (wanted.Count == 0)
+            return;
+        var key = wanted[0];
+        wanted.RemoveAt(0);
+        if (textures.Count >= Limit)
+            Clear();
+        textures[key] = Render(key.Sprite, key.Size);
     }
 
     /// <summary>Textures kept now.</summary>
@@ -83,5 +98,6 @@ internal sealed class SpriteCache : IDisposable
         foreach (var t in textures.Values)
             Raylib.UnloadRenderTexture(t);
         textures.Clear();
+        wanted.Clear();
     }
 }

@@ -41,6 +41,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
+        sprites.MakeOne();
         Rlgl.EnableBackfaceCulling();
     }
 
