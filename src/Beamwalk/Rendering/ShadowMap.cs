@@ -82,7 +82,7 @@ internal sealed unsafe class ShadowMap : IDisposable
             return true;
         }
         // While the board moves the map is drawn every other frame: a pass costs a fixed price on a
-        // software GPU whatever it holds, and half a frame's lag does not show. The frame after the
+        // software GPU whatever it holds, and a frame's lag does not show. The frame after the
         // last move always draws it, so a board at rest has exact shadows; another board draws at once.
         if (change != CasterChange.Other && renderedLastFrame)
         {
@@ -123,7 +123,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         return true;
     }
 
-    // the casters of this pass were gathered by Unchanged; one draw for each mesh
+    // the casters of this pass were gathered by Compare; one draw for each mesh
     private void DrawCasters()
     {
         foreach (var g in groups.Values)
