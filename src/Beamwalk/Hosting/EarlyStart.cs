@@ -47,6 +47,9 @@ internal sealed class EarlyStart : IDisposable
         });
         runtime.Screen.Set(options.Width, options.Height);
         runtime.LoadSceneNow(0);
+        // the boot scene only routes: build the scene it asks for here too, while the window opens
+        if (runtime.PendingLoad >= 0)
+            runtime.LoadSceneNow(runtime.PendingLoad);
         return new EarlyStart(audio, http, shake, runtime, fonts);
     }
 

@@ -10,8 +10,9 @@ namespace Beamwalk.Desktop.Rendering;
 /// one by one, frame after frame. Each sprite is kept at a few power-of-two sizes, twice the size it is
 /// shown at or more, with mipmaps, so that animated sizes reuse the same few textures and edges stay
 /// smooth. Sprites never change once made, so a sprite object is its own key. A sprite not yet kept
-/// is drawn shape by shape meanwhile; one texture is made a frame, after the widgets are drawn, so
-/// a new screen full of icons does not hold its first frame back.
+/// is drawn shape by shape meanwhile; one texture is made a frame, after the widgets are drawn, and
+/// none in the window's first frame (the first texture costs a software GPU most), so a new screen
+/// full of icons holds no frame back.
 /// </summary>
 internal sealed class SpriteCache : IDisposable
 {
@@ -26,6 +27,7 @@ internal sealed class SpriteCache : IDisposable
 
     private readonly Dictionary<(Sprite Sprite, int Size), RenderTexture2D> textures = [];
     private readonly List<(Sprite Sprite, int Size)> wanted = [];
+    private bool pastFirstFrame;
 
     public void Draw(Sprite sprite, ScreenRect rect, ColorF tint)
     {
@@ -53,6 +55,11 @@ internal sealed class SpriteCache : IDisposable
     /// <summary>Makes the texture of one sprite drawn shape by shape so far; call after the widgets are drawn.</summary>
     public void MakeOne()
     {
+        if (!pastFirstFrame)
+        {
+            pastFirstFrame = true;
+            return;
+        }
         if (wanted.Count == 0)
             return;
         var key = wanted[0];
