@@ -98,24 +98,12 @@ internal sealed class BenchWindow : IDisposable
     public int ParticleCount { get; }
 
     /// <summary>One frame of the game: the engine's frame, the board, the widgets.</summary>
-    public void GameFrame()
-    {
-        runtime.Frame(1f / 60f);
-        Raylib.BeginDrawing();
-        renderer.Draw(runtime, 1280, 720);
-        ui.Draw(renderer.Contents.Widgets, runtime.Screen.UiScale);
-        Raylib.EndDrawing();
-    }
+    public void GameFrame() => Frame(widgets: true);
 
     /// <summary>One frame of the game without its widgets, to tell the board's cost from the interface's.</summary>
-    public void BoardOnlyFrame()
-    {
-        runtime.Frame(1f / 60f);
-        Raylib.BeginDrawing();
-        renderer.Draw(runtime, 1280, 720);
-        Raylib.EndDrawing();
-    }
+    public void BoardOnlyFrame() => Frame(widgets: false);
 
+    /// <summary>The game's widgets alone over a cleared window.</summary>
     public void WidgetsOnly()
     {
         Raylib.BeginDrawing();
@@ -124,14 +112,12 @@ internal sealed class BenchWindow : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>The bare loop's widgets alone over a cleared window.</summary>
     public void BareWidgetsOnly()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
-        for (int i = 0; i < bareWidgets; i++)
-            Raylib.DrawRectangleRounded(new Rectangle(20 + i * 10, 600, 170, 64), 0.4f, 12, Color.RayWhite);
-        for (int i = 0; i < bareTexts.Length; i++)
-            Raylib.DrawText(bareTexts[i], 40, 40 + i * 30, 26, Color.DarkGray);
+        DrawBareWidgets();
         Raylib.EndDrawing();
     }
 
@@ -147,10 +133,26 @@ internal sealed class BenchWindow : IDisposable
         for (int i = 0; i < bareParticles; i++)
             Raylib.DrawCubeV(new System.Numerics.Vector3(i * 0.01f, 1.5f, 1f), new System.Numerics.Vector3(0.08f), Color.Gold);
         Raylib.EndMode3D();
+        DrawBareWidgets();
+        Raylib.EndDrawing();
+    }
+
+    // each widget as a rounded rectangle, each text with the default font
+    private void DrawBareWidgets()
+    {
         for (int i = 0; i < bareWidgets; i++)
             Raylib.DrawRectangleRounded(new Rectangle(20 + i * 10, 600, 170, 64), 0.4f, 12, Color.RayWhite);
         for (int i = 0; i < bareTexts.Length; i++)
             Raylib.DrawText(bareTexts[i], 40, 40 + i * 30, 26, Color.DarkGray);
+    }
+
+    private void Frame(bool widgets)
+    {
+        runtime.Frame(1f / 60f);
+        Raylib.BeginDrawing();
+        renderer.Draw(runtime, 1280, 720);
+        if (widgets)
+            ui.Draw(renderer.Contents.Widgets, runtime.Screen.UiScale);
         Raylib.EndDrawing();
     }
 
