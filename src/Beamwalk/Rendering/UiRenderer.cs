@@ -10,6 +10,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly FontLibrary fonts;
     private readonly TextCache text = new();
     private readonly SpriteCache sprites = new();
+    private readonly RoundedRects rounded = new();
 
     public UiRenderer(FontLibrary fonts) => this.fonts = fonts;
 
@@ -48,20 +49,21 @@ internal sealed unsafe class UiRenderer : IDisposable
     public void Dispose()
     {
         sprites.Dispose();
+        rounded.Dispose();
         fonts.Dispose();
     }
 
     /// <summary>A renderer with the system fonts found and loaded now.</summary>
     public static UiRenderer WithSystemFonts(ILog log) => new(new FontLibrary(FontLibrary.Prepare(), log));
 
-    private static void DrawPanel(UiPanel p, float alpha, float scale)
+    private void DrawPanel(UiPanel p, float alpha, float scale)
     {
         var r = ToRect(p.ScreenRect);
-        float roundness = SpriteDrawer.Roundness(p.CornerRadius * scale, r);
+        float radius = p.CornerRadius * scale;
         if (p.Color.A > 0f)
-            Raylib.DrawRectangleRounded(r, roundness, 12, Colors.ToRaylib(p.Color.WithAlpha(p.Color.A * alpha)));
+            rounded.Fill(r, radius, Colors.ToRaylib(p.Color.WithAlpha(p.Color.A * alpha)));
         if (p.Outline.A > 0f)
-            Raylib.DrawRectangleRoundedLinesEx(r, roundness, 12, MathF.Max(1f, 2f * scale), Colors.ToRaylib(p.Outline.WithAlpha(p.Outline.A * alpha)));
+            rounded.Outline(r, radius, MathF.Max(1f, 2f * scale), Colors.ToRaylib(p.Outline.WithAlpha(p.Outline.A * alpha)));
     }
 
     private void DrawButton(UiButton b, float alpha, float scale)
@@ -92,9 +94,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         body.Y -= lift - 3f * scale;
         var shadow = ToRect(rect);
         shadow.Y += 3f * scale;
-        float roundness = SpriteDrawer.Roundness(b.CornerRadius * scale, body);
-        Raylib.DrawRectangleRounded(shadow, roundness, 12, Colors.ToRaylib(new ColorF(0.05f, 0.07f, 0.12f, 0.28f * alpha)));
-        Raylib.DrawRectangleRounded(body, roundness, 12, Colors.ToRaylib(fill.WithAlpha(fill.A * alpha)));
+        float radius = b.CornerRadius * scale;
+        rounded.Fill(shadow, radius, Colors.ToRaylib(new ColorF(0.05f, 0.07f, 0.12f, 0.28f * alpha)));
+        rounded.Fill(body, radius, Colors.ToRaylib(fill.WithAlpha(fill.A * alpha)));
         var inner = new ScreenRect(body.X, body.Y, body.Width, body.Height);
         var inkColor = ink.WithAlpha(ink.A * alpha);
         if (b.Icon is not null)
