@@ -13,6 +13,13 @@ internal static class Program
             return FrameHarness.Run(args.Length > 1 && int.TryParse(args[1], out int f) && f > 0 ? f : 300);
         if (args.Length > 0 && args[0] == "bare-window")
             return StartupHarness.BareWindow();
+        return RunBenchmarks(args);
+    }
+
+    // kept out of Main so that the bare window's process never loads the benchmark library
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int RunBenchmarks(string[] args)
+    {
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

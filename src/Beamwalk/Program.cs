@@ -19,14 +19,21 @@ internal static class Program
             log.Error(e.Message);
             return 2;
         }
-        ISceneCatalog scenes = options.Demo ? new DemoCatalog() : Scenes(log);
-        if (options.Level >= 0 && !options.Demo)
-            scenes = new StartAtLevel(scenes, options.Level);
-        return new DesktopHost(options, log).Run(scenes);
+        // the game's code compiles on spare cores while the window opens
+        _ = JitWarmup.Start([typeof(GameRuntime).Assembly, typeof(Beamwalk.Game.GameCatalog).Assembly, typeof(Program).Assembly], log);
+        // the levels are read on the start-up thread while the window opens
+        ISceneCatalog Scenes()
+        {
+            if (options.Demo)
+                return new DemoCatalog();
+            var scenes = GameScenes(log);
+            return options.Level >= 0 ? new StartAtLevel(scenes, options.Level) : scenes;
+        }
+        return new DesktopHost(options, log).Run(Scenes);
     }
 
     // the one place that picks the game's scenes
-    private static ISceneCatalog Scenes(ILog log)
+    private static ISceneCatalog GameScenes(ILog log)
     {
         var library = Beamwalk.Game.LevelLibrary.Shipped();
         if (library.MaxLevel < 0)

@@ -18,7 +18,7 @@ internal sealed class DesktopHost(LaunchOptions options, ILog log)
     private const float FixedStep = 1f / 60f;
 
     /// <summary>Runs until the end; returns the process exit code.</summary>
-    public int Run(ISceneCatalog scenes)
+    public int Run(Func<ISceneCatalog> scenes)
     {
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
         {

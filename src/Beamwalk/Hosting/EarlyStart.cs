@@ -5,9 +5,10 @@ using Beamwalk.Engine;
 namespace Beamwalk.Desktop.Hosting;
 
 /// <summary>
-/// The start-up work that needs no window: the sound device, the fonts' glyphs, the runtime and its
-/// first scene. It runs on another thread while the window opens; the frame loop then takes it over
-/// (the hand-over through the finished task orders every write before the loop reads it).
+/// The start-up work that needs no window: the level catalog, the sound device, the fonts' glyphs,
+/// the runtime and its first scene. It runs on another thread while the window opens; the frame loop
+/// then takes it over (the hand-over through the finished task orders every write before the loop
+/// reads it).
 /// </summary>
 internal sealed class EarlyStart : IDisposable
 {
@@ -30,8 +31,9 @@ internal sealed class EarlyStart : IDisposable
 
     public (FontRaster? Regular, FontRaster? Bold) Fonts { get; }
 
-    public static EarlyStart Prepare(ISceneCatalog scenes, ILog log, LaunchOptions options)
+    public static EarlyStart Prepare(Func<ISceneCatalog> makeScenes, ILog log, LaunchOptions options)
     {
+        var scenes = makeScenes();
         var fonts = FontLibrary.Prepare();
         var audio = new RaylibAudioDevice(log);
         var http = new HttpFormTransport();

@@ -1,0 +1,82 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Beamwalk.Engine;
+
+namespace Beamwalk.Desktop.Hosting;
+
+/// <summary>
+/// Compiles the game's own methods on spare cores while the window opens, so that the first frame
+/// does not stop for the compiler at each method it meets for the first time. Methods the runtime
+/// cannot compile ahead (generic ones, for one) are compiled when first called, as usual.
+/// </summary>
+internal static class JitWarmup
+{
+    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <summary>Starts the work on background threads; the returned task ends when all of it is done.</summary>
+    public static Task Start(IReadOnlyList<Assembly> assemblies, ILog log)
+    {
+        // leave the window's thread and the start-up thread a core each
+        int threads = Math.Clamp(Environment.ProcessorCount - 2, 1, 3);
+        var tasks = new Task[threads];
+        for (int t = 0; t < threads; t++)
+        {
+            int share = t;
+            tasks[t] = Task.Factory.StartNew(() => Compile(assemblies, share, threads, log), TaskCreationOptions.LongRunning);
+        }
+        return Task.WhenAll(tasks);
+    }
+
+    // every thread walks the same types and compiles its share of them
+    private static void Compile(IReadOnlyList<Assembly> assemblies, int share, int shares, ILog log)
+    {
+        try
+        {
+            int index = 0;
+            foreach (var assembly in assemblies)
+            {
+                foreach (var type in Types(assembly))
+                {
+                    if (index++ % shares != share || type.ContainsGenericParameters)
+                        continue;
+                    foreach (var method in type.GetMethods(Declared))
+                    {
+                        if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() is not null)
+                            Prepare(method.MethodHandle);
+                    }
+                    foreach (var constructor in type.GetConstructors(Declared))
+                        Prepare(constructor.MethodHandle);
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            // only a slower first frame is lost
+            log.Warn($"compiling ahead stopped: {e.Message}");
+        }
+    }
+
+    private static void Prepare(RuntimeMethodHandle method)
+    {
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method);
+        }
+        catch (Exception)
+        {
+            // this one is compiled when it is first called
+        }
+    }
+
+    private static Type[] Types(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return [.. e.Types.OfType<Type>()];
+        }
+    }
+}
