@@ -29,24 +29,29 @@ internal sealed unsafe class ShadowMap : IDisposable
         """;
 
     private readonly int size;
-    private readonly uint framebuffer;
-    private readonly uint depthTexture;
+    // two maps: the board reads one while a pass draws the other
+    private readonly uint[] framebuffers = new uint[2];
+    private readonly uint[] depthTextures = new uint[2];
+    private readonly Matrix4x4[] viewProjections = new Matrix4x4[2];
+    private readonly ShadowSchedule schedule = new();
     private readonly Shader depthShader;
     private Raylib_cs.Material depthMaterial;
     private readonly List<(Mesh Mesh, Matrix4x4 Model)> lastCasters = new(512);
     private readonly Dictionary<uint, CasterGroup> groups = [];
     private Vector3 lastLight;
     private bool hasLast;
-    private bool pending;
-    private bool renderedLastFrame;
 
     public ShadowMap(int size = 2048)
     {
         this.size = size;
-        framebuffer = Rlgl.LoadFramebuffer();
-        depthTexture = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        IsReady = Rlgl.FramebufferComplete(framebuffer);
+        IsReady = true;
+        for (int i = 0; i < 2; i++)
+        {
+            framebuffers[i] = Rlgl.LoadFramebuffer();
+            depthTextures[i] = Rlgl.LoadTextureDepth(size, size, false);
+            Rlgl.FramebufferAttach(framebuffers[i], depthTextures[i], FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            IsReady &= Rlgl.FramebufferComplete(framebuffers[i]);
+        }
         depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         // raylib reads the instance attribute's location from the model matrix's slot
@@ -58,15 +63,12 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>False when this GPU cannot render depth into a texture; the board is then drawn without shadows.</summary>
     public bool IsReady { get; }
 
-    /// <summary>The light's view-projection of the last pass, in Raylib's layout.</summary>
-    public Matrix4x4 LightViewProjection { get; private set; }
-
-    /// <summary>World units one shadow texel covers in the last pass, for the shader's bias.</summary>
-    public float TexelSize { get; private set; }
+    /// <summary>The light's view-projection of the map the board reads, in Raylib's layout.</summary>
+    public Matrix4x4 LightViewProjection => viewProjections[schedule.Front];
 
     /// <summary>
-    /// Draws the shadow casters into the depth texture; returns false when nothing casts. A board at
-    /// rest (the same casters where they were, the same light) keeps last frame's map.
+    /// Draws the shadow casters into a depth texture; returns false when nothing casts. A board at
+    /// rest (the same casters where they were, the same light) keeps the map it has.
     /// </summary>
     public bool Render(List<DrawItem> opaque, MeshLibrary meshes, SceneLighting lighting)
     {
@@ -75,23 +77,9 @@ internal sealed unsafe class ShadowMap : IDisposable
             hasLast = false;
             return false;
         }
-        var change = Compare(opaque, meshes, lighting.Direction);
-        if (change == CasterChange.None && !pending)
-        {
-            renderedLastFrame = false;
+        int back = schedule.Next(Compare(opaque, meshes, lighting.Direction));
+        if (back < 0)
             return true;
-        }
-        // While the board moves the map is drawn every other frame: a pass costs a fixed price on a
-        // software GPU whatever it holds, and a frame's lag does not show. The frame after the
-        // last move always draws it, so a board at rest has exact shadows; another board draws at once.
-        if (change != CasterChange.Other && renderedLastFrame)
-        {
-            pending = true;
-            renderedLastFrame = false;
-            return true;
-        }
-        pending = false;
-        renderedLastFrame = true;
         var dir = Handedness.ToRaylib(Vector3.Normalize(lighting.Direction));
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var camera = new Camera3D
@@ -102,18 +90,17 @@ internal sealed unsafe class ShadowMap : IDisposable
             FovY = radius * 2f, // an orthographic camera's view height in world units
             Projection = CameraProjection.Orthographic,
         };
-        TexelSize = radius * 2f / size;
         var target = new RenderTexture2D
         {
-            Id = framebuffer,
+            Id = framebuffers[back],
             Texture = new Texture2D { Width = size, Height = size },
-            Depth = new Texture2D { Id = depthTexture, Width = size, Height = size },
+            Depth = new Texture2D { Id = depthTextures[back], Width = size, Height = size },
         };
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Color.White);
         Rlgl.SetClipPlanes(0.05, radius * 4.0);
         Raylib.BeginMode3D(camera);
-        LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        viewProjections[back] = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         // back faces into the map keep lit faces from shadowing themselves
         Rlgl.SetCullFace(0);
         DrawCasters();
@@ -163,7 +150,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     public void Bind()
     {
         Rlgl.ActiveTextureSlot(Slot);
-        Rlgl.EnableTexture(depthTexture);
+        Rlgl.EnableTexture(depthTextures[schedule.Front]);
         Rlgl.ActiveTextureSlot(0);
     }
 
@@ -179,16 +166,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         Raylib.UnloadShader(depthShader);
         // unloading the framebuffer frees its depth attachment too
-        Rlgl.UnloadFramebuffer(framebuffer);
-    }
-
-    private enum CasterChange
-    {
-        None,
-        // the same casters under the same light, some of them somewhere else
-        Moved,
-        // other casters or another light: another board
-        Other,
+        Rlgl.UnloadFramebuffer(framebuffers[0]);
+        Rlgl.UnloadFramebuffer(framebuffers[1]);
     }
 
     private CasterChange Compare(List<DrawItem> opaque, MeshLibrary meshes, Vector3 light)
