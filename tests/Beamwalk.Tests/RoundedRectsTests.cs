@@ -34,6 +34,20 @@ public class RoundedRectsTests
         Assert.Equal((0f, 0f, 0.5f, 0.5f), (quads[0].U0, quads[0].V0, quads[0].U1, quads[0].V1));
     }
 
+    [Theory]
+    // a round badge has no sides and no middle: all four corners must stay
+    [InlineData(100f, 100f, 50f, 4)]
+    [InlineData(200f, 60f, 12f, 8)]
+    public void An_outline_leaves_only_the_middle_out(float w, float h, float radius, int quads)
+    {
+        var slices = new RoundedRects.Slice[9];
+        int n = RoundedRects.Layout(new Rectangle(0, 0, w, h), radius, slices, middle: false);
+
+        Assert.Equal(quads, n);
+        Assert.Equal(4, slices.Take(n).Count(s => s.U0 != s.U1 && s.V0 != s.V1));
+        Assert.DoesNotContain(slices.Take(n), s => s.U0 == s.U1 && s.V0 == s.V1);
+    }
+
     [Fact]
     public void Without_a_radius_one_quad_shows_the_solid_middle_of_the_texture()
     {

@@ -48,9 +48,9 @@ internal sealed unsafe class RoundedRects : IDisposable
                 ClearRings();
             rings[key] = ring = Load(Coverage(TextureSize, 1f - key / 64f));
         }
-        int n = Layout(outer, outerRadius, slices);
         // the middle of a ring is empty: leave its quad out
-        Draw(ring, n - 1, color);
+        int n = Layout(outer, outerRadius, slices, middle: false);
+        Draw(ring, n, color);
     }
 
     public void Dispose()
@@ -63,11 +63,11 @@ internal sealed unsafe class RoundedRects : IDisposable
     public readonly record struct Slice(Rectangle Dest, float U0, float V0, float U1, float V1);
 
     /// <summary>
-    /// Lays the nine quads out over <paramref name="rect"/>: four corners, four sides, the middle last.
-    /// The radius is kept to half the shorter side. Returns how many were written (quads of no area are
-    /// left out, the middle still last).
+    /// Lays the nine quads out over <paramref name="rect"/>: four corners, four sides and, unless left
+    /// out, the middle. The radius is kept to half the shorter side. Returns how many were written:
+    /// quads of no area are left out too.
     /// </summary>
-    public static int Layout(Rectangle rect, float radius, Slice[] into)
+    public static int Layout(Rectangle rect, float radius, Slice[] into, bool middle = true)
     {
         float r = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) / 2f);
         float x0 = rect.X, x1 = rect.X + r, x2 = rect.X + rect.Width - r, x3 = rect.X + rect.Width;
@@ -86,7 +86,8 @@ internal sealed unsafe class RoundedRects : IDisposable
         Add(x1, y2, x2, y3, 0.5f, 0.5f, 0.5f, 1f);
         Add(x0, y1, x1, y2, 0f, 0.5f, 0.5f, 0.5f);
         Add(x2, y1, x3, y2, 0.5f, 0.5f, 1f, 0.5f);
-        Add(x1, y1, x2, y2, 0.5f, 0.5f, 0.5f, 0.5f);
+        if (middle)
+            Add(x1, y1, x2, y2, 0.5f, 0.5f, 0.5f, 0.5f);
         return n;
     }
 
