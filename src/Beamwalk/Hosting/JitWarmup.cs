@@ -13,11 +13,14 @@ internal static class JitWarmup
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    /// <summary>Starts the work on background threads; the returned task ends when all of it is done.</summary>
+    /// <summary>Starts the work on background threads, none on a machine of two cores or fewer; the returned task ends when all of it is done.</summary>
     public static Task Start(IReadOnlyList<Assembly> assemblies, ILog log)
     {
-        // leave the window's thread and the start-up thread a core each
-        int threads = Math.Clamp(Environment.ProcessorCount - 2, 1, 3);
+        // leave the window's thread and the start-up thread a core each; with no core to spare the
+        // methods are compiled when called, as without this
+        int threads = Math.Min(Environment.ProcessorCount - 2, 3);
+        if (threads <= 0)
+            return Task.CompletedTask;
         var tasks = new Task[threads];
         for (int t = 0; t < threads; t++)
         {
