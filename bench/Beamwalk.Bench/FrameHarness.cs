@@ -34,17 +34,12 @@ internal static class FrameHarness
             }
         }
         Console.WriteLine($"{w.MeshCount} meshes, {w.ParticleCount} particles; median ms per frame of {Rounds} rounds of {frames} frames:");
-        double bare = Median(times[0]);
+        double bare = Stats.Median(times[0]);
         for (int i = 0; i < cases.Length; i++)
-            Console.WriteLine($"  {cases[i].Name,-20} {Median(times[i]),6:F2}  ratio {Median(times[i]) / bare:F2}");
+            Console.WriteLine($"  {cases[i].Name,-20} {Stats.Median(times[i]),6:F2}  ratio {Stats.Median(times[i]) / bare:F2}");
         return 0;
     }
 
-    private static double Median(List<double> xs)
-    {
-        var sorted = xs.Order().ToList();
-        return sorted[sorted.Count / 2];
-    }
 
     private static double Time(Action frame, int frames)
     {

@@ -27,7 +27,7 @@ internal static class StartupHarness
             gameTimes.Add(g);
             bareTimes.Add(b);
         }
-        double gm = Median(gameTimes), bm = Median(bareTimes);
+        double gm = Stats.Median(gameTimes), bm = Stats.Median(bareTimes);
         Console.WriteLine($"start to first frame, median of {rounds}: game {gm:F0} ms, bare Raylib window {bm:F0} ms, ratio {gm / bm:F2}");
         return 0;
     }
@@ -65,11 +65,5 @@ internal static class StartupHarness
         if (double.IsNaN(at))
             throw new InvalidOperationException($"'dotnet {args}' never drew a frame (exit code {p.ExitCode})");
         return at;
-    }
-
-    private static double Median(List<double> xs)
-    {
-        var s = xs.Order().ToArray();
-        return s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
     }
 }

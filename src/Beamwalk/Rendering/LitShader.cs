@@ -12,7 +12,6 @@ internal sealed class LitShader : IDisposable
 
     public LitShader(ShaderVariant variant)
     {
-        Variant = variant;
         Shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex(variant), ShaderSource.Fragment(variant));
         if (!Raylib.IsShaderValid(Shader))
             throw new InvalidOperationException($"the board's {variant} shader did not compile (is OpenGL 3.3 available?)");
@@ -35,8 +34,6 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
-
-    public ShaderVariant Variant { get; }
 
     /// <summary>The material DrawMesh draws with.</summary>
     public Raylib_cs.Material Material => material;

@@ -70,7 +70,6 @@ public sealed class Palette
     public Material EndSphere { get; } = new("end-sphere", ColorF.FromHex("#FFFFFF30"), BlendKind.Transparent);
     public Material Walker { get; } = new("walker", ColorF.FromHex("#FF7F50"));
     public Material WalkerFace { get; } = new("walker-face", ColorF.FromHex("#2B2D42"));
-    public Material Trigger { get; } = new("trigger", ColorF.FromHex("#FFFFFF00"), BlendKind.Transparent);
 
     // sweepers, the targets that send them and the walls they knock down share one green
     public Material Sweeper { get; } = new("sweeper", ColorF.FromHex("#A6E05A")) { Emission = ColorF.FromHex("#2C4A0C") };
