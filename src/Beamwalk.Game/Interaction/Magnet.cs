@@ -43,6 +43,7 @@ public sealed class Magnet : Component
         bool changed = wasOn ? SwitchOff() : SwitchOn();
         if (changed)
             RequestRetrace();
+        GameManager.Instance?.PlayMagnetSound(GameObject.Name, changed, IsOn);
     }
 
     private bool SwitchOn()
