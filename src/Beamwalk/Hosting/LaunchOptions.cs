@@ -23,6 +23,9 @@ internal sealed record LaunchOptions
     /// <summary>Show the demo board instead of the game (window tests and benchmarks).</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Where to write the sound log (every one-shot with its time, volume and cause); null for none.</summary>
+    public string? SoundLogPath { get; init; }
+
     /// <summary>Go straight to this level after the boot (playtesting); -1 for the normal start.</summary>
     public int Level { get; init; } = -1;
 
@@ -54,6 +57,9 @@ internal sealed record LaunchOptions
                 case "--uncapped":
                     o = o with { Uncapped = true };
                     break;
+                case "--sound-log":
+                    o = o with { SoundLogPath = Value() };
+                    break;
                 case "--demo":
                     o = o with { Demo = true };
                     break;
@@ -69,7 +75,7 @@ internal sealed record LaunchOptions
                     break;
                 }
                 default:
-                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped, --demo, --level N)");
+                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped, --demo, --level N, --sound-log FILE)");
             }
         }
         if (o.ScreenshotPath is not null && o.Frames == 0)

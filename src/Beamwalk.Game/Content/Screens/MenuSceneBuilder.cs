@@ -19,10 +19,10 @@ public static class MenuSceneBuilder
     /// <summary>Pages needed for levels 1 to <paramref name="maxLevel"/>; one at least.</summary>
     public static int PageCount(int maxLevel) => Math.Max(1, (maxLevel + LevelsPerPage - 1) / LevelsPerPage);
 
-    /// <summary>Builds the menu; <paramref name="click"/> is played for every button click.</summary>
-    public static MenuScreen Build(Scene scene, int maxLevel, AudioClip? click = null)
+    /// <summary>Builds the menu; <paramref name="click"/> is played for every button click, <paramref name="locked"/> for a press on a locked level.</summary>
+    public static MenuScreen Build(Scene scene, int maxLevel, AudioClip? click = null, AudioClip? locked = null)
     {
-        ButtonClicks.Attach(scene, click);
+        ButtonClicks.Attach(scene, click, locked);
         var look = ScreenPalette.PageAt(0);
         var camObj = scene.Create("Menu Camera");
         camObj.Transform.Position = new Vector3(0f, 2f, -10f);
