@@ -53,15 +53,14 @@ public sealed class Target : Component
             gm.inAnim++;
             countedUnheard = true;
         }
-        anim?.SetBool("ON", ON);
         gm.grid.Invoke("CheckPath", PathCheckDelay);
-        // the sound and the pulse wait until the beams have settled (Announce)
+        // the sound, the pulse and the driven object wait until the beams have settled (Announce)
         gm.TargetSwitched(this);
     }
 
     /// <summary>
-    /// The beams have settled: a target whose state differs from what was last heard plays its sound
-    /// (and, lit, its pulse). One that is as it was (an undo switches every laser off and on again)
+    /// The beams have settled: the driven object follows the target's state, and a target whose state
+    /// differs from what was last heard plays its sound (and, lit, its pulse). One that is as it was (an undo switches every laser off and on again)
     /// plays nothing and restarts nothing, and gives back the count its passing switch took.
     /// </summary>
     internal void Announce()
@@ -69,6 +68,8 @@ public sealed class Target : Component
         bool counted = countedUnheard;
         countedUnheard = false;
         var gm = GameManager.Instance!;
+        // an undo's passing switch off would otherwise start the bridge sinking for a frame
+        anim?.SetBool("ON", ON);
         if (ON == heard)
         {
             if (counted && inAnim)
