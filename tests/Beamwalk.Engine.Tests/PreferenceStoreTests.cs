@@ -110,12 +110,14 @@ public sealed class DamagedPreferenceTests : IDisposable
     [MemberData(nameof(DamagedMembers))]
     public void A_member_that_cannot_be_read_is_reported_and_the_other_keys_are_kept(string name, string member)
     {
-        File.WriteAllText(FilePath, "{ \"Hints\": 3, " + member + ", \"LevelTime\": \"4_5\" }");
+        string text = "{ \"Hints\": 3, " + member + ", \"LevelTime\": \"4_5\" }";
+        File.WriteAllText(FilePath, text);
         var store = new PreferenceStore(folder, log);
         Assert.True(store.GetInt("Hints") == 3, name);
         Assert.Equal("4_5", store.GetString("LevelTime"));
-        Assert.True(File.Exists(FilePath));
-        Assert.Empty(Directory.GetFiles(folder, "*.damaged-*"));
+        // the file stays in use, and a copy keeps what the next flush drops
+        Assert.Equal(text, File.ReadAllText(FilePath));
+        Assert.Equal(text, File.ReadAllText(FilePath + ".damaged-1"));
         Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
         Assert.False(log.Contains(LogLevel.Error, ""));
         if (member.StartsWith("\"Coins\"", StringComparison.Ordinal))

@@ -24,14 +24,15 @@ public sealed class DamagedProgressTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_preference_file_starts_the_game_with_every_other_key_kept(string name, string damage)
     {
-        File.WriteAllText(Path.Combine(folder, PreferenceStore.FileName),
+        string path = Path.Combine(folder, PreferenceStore.FileName);
+        File.WriteAllText(path,
             $"{{ \"LevelCleared\": \"11\", \"UnlockedLevel\": 3, {damage}, \"LevelAttempt\": \"4_2\", \"LevelTime\": \"60_30\", \"ULId\": \"{GoodId}\", \"Hints\": 2 }}");
         using var s = new Session(folder: folder);
         Assert.True(s.SceneIndex == SceneNumbers.Menu, name);
         var core = s.Core;
         Assert.Equal(("11", 3, 120, 2), (core.LevelCleared, core.UnlockedLevel, core.Coins, core.Hints));
         Assert.Equal(("4_2", "60_30", GoodId, "0"), (core.LevelAttempt, core.LevelTime, core.Id, core.HintUsed));
-        Assert.Empty(Directory.GetFiles(folder, "*.damaged-*"));
+        Assert.Contains(damage, File.ReadAllText(path + ".damaged-1"), StringComparison.Ordinal);
 
         // the next flush writes the keys back whole
         s.Host.Runtime.Quit();

@@ -3,23 +3,27 @@ using System.Globalization;
 namespace Beamwalk.Engine;
 
 /// <summary>
-/// Moves a damaged file aside as <c>NAME.damaged-N</c>, numbered after the newest copy already there,
-/// and keeps only the newest <see cref="Kept"/> copies, so there is always a free name.
+/// Moves a damaged file aside (or copies it, when part of it was read) as <c>NAME.damaged-N</c>,
+/// numbered after the newest copy already there, and keeps only the newest <see cref="Kept"/> copies,
+/// so there is always a free name.
 /// </summary>
 internal static class DamagedCopies
 {
     /// <summary>How many moved-aside copies are kept.</summary>
     public const int Kept = 5;
 
-    /// <summary>Moves <paramref name="path"/> aside; returns the new name, or null with the reason when it could not be moved.</summary>
-    public static string? MoveAside(string path, ILog log, out string? failure)
+    /// <summary>Moves (or copies) <paramref name="path"/> aside; returns the new name, or null with the reason when it could not.</summary>
+    public static string? SetAside(string path, bool move, ILog log, out string? failure)
     {
         failure = null;
         try
         {
             var numbers = Numbers(path);
             string aside = $"{path}.damaged-{(numbers.Count == 0 ? 1 : numbers[^1] + 1)}";
-            File.Move(path, aside);
+            if (move)
+                File.Move(path, aside);
+            else
+                File.Copy(path, aside);
             // only the newest copies stay; the oldest go first
             for (int i = 0; i <= numbers.Count - Kept; i++)
             {

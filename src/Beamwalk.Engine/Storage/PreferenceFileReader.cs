@@ -7,7 +7,7 @@ namespace Beamwalk.Engine;
 /// Reads the preference file: one JSON object of integers and strings. A member that cannot be read
 /// (a name or text with a lone surrogate escape, a value of another shape, however deeply nested) is
 /// reported and dropped while every other member is kept; a repeated name keeps its later value.
-/// Only a file that is not one JSON object at all is refused as a whole.
+/// Only a file that is not one JSON object at all is refused as a whole. Every drop is one warning.
 /// </summary>
 internal static class PreferenceFileReader
 {

@@ -130,7 +130,15 @@ public sealed class PreferenceStore
             var info = new FileInfo(path);
             if (info.Length > MaxFileBytes)
                 throw new JsonException($"the file is {info.Length} bytes, more than a preference file can be");
-            PreferenceFileReader.Read(File.ReadAllBytes(path), values, message => log.Warn($"{message} (in {path})"));
+            int dropped = 0;
+            PreferenceFileReader.Read(File.ReadAllBytes(path), values, message =>
+            {
+                dropped++;
+                log.Warn($"{message} (in {path})");
+            });
+            // the next flush drops what could not be read; a copy keeps the file as it was
+            if (dropped > 0 && DamagedCopies.SetAside(path, move: false, log, out _) is { } copy)
+                log.Info($"a copy of {path} as it was read is kept as {copy}");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -151,7 +159,7 @@ public sealed class PreferenceStore
             damagedInPlace = false;
             return true;
         }
-        movedAside = DamagedCopies.MoveAside(path!, log, out string? failure);
+        movedAside = DamagedCopies.SetAside(path!, move: true, log, out string? failure);
         if (movedAside is null)
         {
             log.Error($"the damaged {path} could not be moved aside ({failure}); it is kept and not written over, so nothing is saved");
