@@ -6,7 +6,7 @@ namespace Beamwalk.Game.Tests;
 public sealed class HeardSolutionTests
 {
     /// <summary>The longest a player waits in silence between solving a level and its end panel.</summary>
-    private const double LongestSilence = 1.5;
+    private const double LongestQuiet = 1.5;
 
     public static TheoryData<int> Levels => [.. LevelLibrary.Shipped().Levels];
 
@@ -47,14 +47,10 @@ public sealed class HeardSolutionTests
         var lines = run.Lines;
         // heard at the very move that solved it
         Assert.Contains(lines, l => Math.Abs(l.Seconds - solvedAt) <= 0.1 + 1e-6);
-        // never silent for long from then to the end panel's chime
+        // never silent for long from then to the end panel's chime, judged on the mix itself
         double panel = lines.Last(l => l.Clip == "winui").Seconds;
-        double heardUntil = solvedAt;
-        foreach (var l in lines.Where(l => l.Seconds >= solvedAt - 1e-6 && l.Seconds <= panel + 1e-6).OrderBy(l => l.Seconds))
-        {
-            Assert.True(l.Seconds - heardUntil <= LongestSilence, $"silent from {heardUntil:0.00} s to {l.Seconds:0.00} s ({l.Clip}, {l.Cause})");
-            heardUntil = Math.Max(heardUntil, l.Seconds + HeardLevel.Seconds(l.Clip));
-        }
+        var (from, to) = LongestSilence(lines, solvedAt, panel);
+        Assert.True(to - from <= LongestQuiet, $"silent from {from:0.00} s to {to:0.00} s");
         AssertTargetSoundsTellTheTruth(run, lines);
         AssertNoFrameClips(lines);
     }
@@ -87,6 +83,38 @@ public sealed class HeardSolutionTests
         Assert.Equal(0, run.Manager.inAnim);
         Assert.True(run.Manager.CanMove);
         AssertTargetSoundsTellTheTruth(run, run.Lines);
+    }
+
+    /// <summary>Below this RMS over 0.1 s the mix counts as silent.</summary>
+    private const float SilentBelow = -45f;
+
+    /// <summary>The longest stretch from <paramref name="start"/> to <paramref name="end"/> in which the logged sounds, mixed, stay below <see cref="SilentBelow"/>.</summary>
+    private static (double From, double To) LongestSilence(List<SoundLogLine> lines, double start, double end)
+    {
+        int rate = Content.Sounds.SoundSynth.SampleRate;
+        var mix = new float[(int)((end - start) * rate) + 1];
+        foreach (var l in lines)
+        {
+            var clip = HeardLevel.Bank.Get(l.Clip).Samples;
+            long at = (long)Math.Round((l.Seconds - start) * rate);
+            for (long i = Math.Max(0, -at); i < clip.Length && at + i < mix.Length; i++)
+                mix[at + i] += clip[i] * l.Volume;
+        }
+        int window = rate / 10;
+        (double From, double To) longest = (start, start);
+        double quietSince = -1;
+        for (int w = 0; w + window <= mix.Length; w += window)
+        {
+            double t = start + w / (double)rate;
+            bool quiet = Content.Sounds.SoundMeasure.Dbfs(Content.Sounds.SoundMeasure.Rms(mix.AsSpan(w, window))) < SilentBelow;
+            if (quiet && quietSince < 0)
+                quietSince = t;
+            if (!quiet)
+                quietSince = -1;
+            if (quietSince >= 0 && t + 0.1 - quietSince > longest.To - longest.From)
+                longest = (quietSince, t + 0.1);
+        }
+        return longest;
     }
 
     private static void AssertTargetSoundsTellTheTruth(HeardLevel run, List<SoundLogLine> lines)

@@ -11,7 +11,7 @@ public sealed class SoundBank
     /// <summary>Seconds into "drop" at which the thud lands: the walker's fall takes this long.</summary>
     public const float DropLandsAt = 0.8f;
 
-    /// <summary>Seconds into "solved" at which the swell starts: the end sphere starts growing then.</summary>
+    /// <summary>Seconds into "solved" at which the end sphere starts growing; the swell under it has faded in by then.</summary>
     public const float SolvedSwellAt = 0.5f;
 
     private static readonly Dictionary<string, (float Seconds, Func<float, float[]> Make)> Recipes = new(StringComparer.Ordinal)
@@ -148,12 +148,15 @@ public sealed class SoundBank
     {
         var b = SoundSynth.Silence(s);
         SoundSynth.AddBandNoise(b, 0f, 0.03f, Envelope.Pluck(0.03f), 0.3f, 300f, 2500f);
-        SoundSynth.AddTone(b, 0f, 0.7f, 659.25f, 659.25f, Waveform.Sine, Envelope.Pluck(0.7f), 0.24f);
-        SoundSynth.AddTone(b, 0.1f, 0.8f, 987.77f, 987.77f, Waveform.Sine, Envelope.Pluck(0.8f), 0.22f);
+        SoundSynth.AddTone(b, 0f, 1f, 659.25f, 659.25f, Waveform.Sine, Envelope.Pluck(1f), 0.24f);
+        SoundSynth.AddTone(b, 0.1f, 1.1f, 987.77f, 987.77f, Waveform.Sine, Envelope.Pluck(1.1f), 0.22f);
         SoundSynth.AddTone(b, 0.1f, 0.4f, 987.77f * 2.76f, 987.77f * 2.76f, Waveform.Sine, Envelope.Pluck(0.4f), 0.03f);
-        float swell = s - SolvedSwellAt;
-        SoundSynth.AddTone(b, SolvedSwellAt, swell, 329.63f, 659.25f, Waveform.Triangle, new Envelope(swell * 0.8f, 0.05f, 1f, swell * 0.15f), 0.1f);
-        SoundSynth.AddTone(b, SolvedSwellAt, swell, 493.88f, 987.77f, Waveform.Sine, new Envelope(swell * 0.8f, 0.05f, 1f, swell * 0.15f), 0.07f);
+        // the swell fades in under the ringing chime, so the sound never dips out before the walk
+        float from = SolvedSwellAt - 0.2f;
+        float swell = s - from;
+        var rise = new Envelope(swell * 0.7f, 0.05f, 1f, swell * 0.12f);
+        SoundSynth.AddTone(b, from, swell, 329.63f, 659.25f, Waveform.Triangle, rise, 0.1f);
+        SoundSynth.AddTone(b, from, swell, 493.88f, 987.77f, Waveform.Sine, rise, 0.07f);
         SoundSynth.AddEcho(b, 0.12f, 0.25f, 2);
         return SoundSynth.Gain(b, 0.75f);
     }
