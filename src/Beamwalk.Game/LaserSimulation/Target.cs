@@ -60,8 +60,9 @@ public sealed class Target : Component
 
     /// <summary>
     /// The beams have settled: the driven object follows the target's state, and a target whose state
-    /// differs from what was last heard plays its sound (and, lit, its pulse). One that is as it was (an undo switches every laser off and on again)
-    /// plays nothing and restarts nothing, and gives back the count its passing switch took.
+    /// differs from what was last heard plays its sound (and, lit, its pulse). One that is as it was
+    /// (an undo switches every laser off and on again) plays nothing and restarts nothing, and gives
+    /// back the count its passing switch took.
     /// </summary>
     internal void Announce()
     {
