@@ -8,7 +8,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var log = new ConsoleLog();
+        var log = new RecentLog(new ConsoleLog());
         LaunchOptions options;
         try
         {
