@@ -61,8 +61,11 @@ internal static class Tools
         return Path.Combine(root.FullName, "src", "Beamwalk", "bin", configuration, framework, "Beamwalk.dll");
     }
 
-    /// <summary>Starts the built game with <paramref name="args"/>, its log collected, preferences kept in a temporary folder.</summary>
-    public static GameProcess StartGame(string? display, string args, string? home = null)
+    /// <summary>
+    /// Starts the built game with <paramref name="args"/>, its log collected, preferences kept in a temporary
+    /// folder (or in <paramref name="config"/>, which the caller then owns, as XDG_CONFIG_HOME).
+    /// </summary>
+    public static GameProcess StartGame(string? display, string args, string? home = null, string? config = null)
     {
         string dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var psi = new ProcessStartInfo(dotnet, $"\"{GameDll()}\" {args}")
@@ -75,11 +78,12 @@ internal static class Tools
         psi.Environment.Remove("WAYLAND_DISPLAY");
         if (display is not null)
             psi.Environment["DISPLAY"] = display;
-        string config = Path.Combine(Path.GetTempPath(), "beamwalk-window-test-" + Guid.NewGuid().ToString("N"));
+        bool owned = config is null;
+        config ??= Path.Combine(Path.GetTempPath(), "beamwalk-window-test-" + Guid.NewGuid().ToString("N"));
         psi.Environment["XDG_CONFIG_HOME"] = config;
         if (home is not null)
             psi.Environment["HOME"] = home;
-        return new GameProcess(Process.Start(psi)!, config);
+        return new GameProcess(Process.Start(psi)!, owned ? config : null);
     }
 }
 
@@ -88,9 +92,9 @@ internal sealed class GameProcess : IDisposable
 {
     private readonly System.Text.StringBuilder log = new();
     private readonly Lock gate = new();
-    private readonly string configFolder;
+    private readonly string? configFolder;
 
-    public GameProcess(Process process, string configFolder)
+    public GameProcess(Process process, string? configFolder)
     {
         Process = process;
         this.configFolder = configFolder;
@@ -124,7 +128,7 @@ internal sealed class GameProcess : IDisposable
         if (!Process.HasExited)
             Process.Kill(entireProcessTree: true);
         Process.Dispose();
-        if (Directory.Exists(configFolder))
+        if (configFolder is not null && Directory.Exists(configFolder))
             Directory.Delete(configFolder, recursive: true);
     }
 
