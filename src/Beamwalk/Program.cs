@@ -9,6 +9,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         var log = new RecentLog(new ConsoleLog());
+        CrashGuard.WatchOtherThreads(log, UserFolders.Config());
         LaunchOptions options;
         try
         {

@@ -127,6 +127,14 @@ public sealed class DesktopLifeTests : IDisposable
             Assert.Equal(SingleCopy.Outcome.Taken, outcome);
             using var second = SingleCopy.Take(folder, out var again, out _);
             Assert.Equal(SingleCopy.Outcome.AlreadyRunning, again);
+
+            // the second copy asks the first to show its window: seen once, at the next look
+            Assert.False(first.ShowAsked(now: 0));
+            Assert.True(SingleCopy.AskToShow(folder));
+            Assert.False(first.ShowAsked(now: 0.1));
+            Assert.True(first.ShowAsked(now: SingleCopy.LookEvery));
+            Assert.False(first.ShowAsked(now: 10));
+            Assert.False(second.ShowAsked(now: 10));
         }
         using (var third = SingleCopy.Take(folder, out var after, out _))
             Assert.Equal(SingleCopy.Outcome.Taken, after);

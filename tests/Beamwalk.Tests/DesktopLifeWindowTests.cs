@@ -66,24 +66,27 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
     }
 
     [SkippableFact]
-    public void A_second_copy_says_the_game_is_running_and_a_copy_that_was_killed_leaves_no_lock()
+    public void A_second_copy_says_the_game_is_running_and_brings_it_to_the_front_and_a_copy_that_was_killed_leaves_no_lock()
     {
         NeedDesktop();
         using (var first = Tools.StartGame(screen.Display, "", config: config))
         {
-            WindowOf(first);
+            string window = WindowOf(first);
+            Tools.Run("xdotool", $"windowminimize {window}", screen.Display);
+            Assert.True(Tools.WaitFor(() => first.Log.Contains("minimised: paused", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), first.Log);
+
             using var second = Tools.StartGame(screen.Display, "", config: config);
             Assert.True(second.Exit(Patience), "the second copy kept running\n" + second.Log);
             Assert.Equal(DesktopHost.AlreadyRunningExitCode, second.Process.ExitCode);
             Assert.Contains("already running", second.Log, StringComparison.Ordinal);
-            Assert.False(first.Process.HasExited);
+            Assert.True(Tools.WaitFor(() => first.Log.Contains("back: resumed", StringComparison.Ordinal), TimeSpan.FromSeconds(10)),
+                "the first copy did not come back to the front\n" + first.Log);
             // killed outright: the system drops its lock
             first.Process.Kill();
             Assert.True(first.Exit(TimeSpan.FromSeconds(10)));
         }
         using var third = Tools.StartGame(screen.Display, "", config: config);
-        string window = WindowOf(third);
-        Close(third, window);
+        Close(third, WindowOf(third));
     }
 
     [SkippableFact]

@@ -36,6 +36,23 @@ internal static class CrashGuard
         return ExitCode;
     }
 
+    /// <summary>
+    /// Writes a report too when another thread throws past its own handling; the process ends then
+    /// whatever we do, and the progress cannot be saved safely from that thread.
+    /// </summary>
+    public static void WatchOtherThreads(RecentLog log, string folder)
+    {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is not Exception error)
+                return;
+            log.Error($"a background thread failed: {error}");
+            string? path = CrashReport.Write(folder, error, GameVersion.Text, log.Lines, DateTimeOffset.Now, out string? _);
+            if (path is not null)
+                log.Error($"Beamwalk stopped after an error. A report is in {path}; please send it in with what you were doing.");
+        };
+    }
+
     private static void Try(ILog log, string what, Action action)
     {
         try

@@ -33,7 +33,9 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         using var copy = SingleCopy.Take(folder, out var outcome, out string? problem);
         if (outcome == SingleCopy.Outcome.AlreadyRunning)
         {
-            log.Error($"Beamwalk is already running for this user (another copy holds {Path.Combine(folder, SingleCopy.FileName)}); switch to its window, or close it before starting the game again");
+            bool asked = SingleCopy.AskToShow(folder);
+            log.Error($"Beamwalk is already running for this user (another copy holds {Path.Combine(folder, SingleCopy.FileName)}); "
+                + (asked ? "its window is asked to come to the front" : "switch to its window, or close it before starting the game again"));
             return AlreadyRunningExitCode;
         }
         if (outcome == SingleCopy.Outcome.Unavailable)
@@ -46,7 +48,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         using var signals = new ShutdownSignals(log);
         try
         {
-            return RunWindow(scenes, folder, signals);
+            return RunWindow(scenes, folder, signals, copy);
         }
         finally
         {
@@ -54,7 +56,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         }
     }
 
-    private int RunWindow(Func<ISceneCatalog> scenes, string folder, ShutdownSignals signals)
+    private int RunWindow(Func<ISceneCatalog> scenes, string folder, ShutdownSignals signals, SingleCopy copy)
     {
         RaylibLog.Install(log);
         // what needs no window is made on another thread while the window opens
@@ -78,7 +80,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
             var place = new WindowPlaceKeeper(folder, log, active: options.Frames == 0 && !options.SizeGiven);
             PrepareWindow(place);
             using var prepared = Finish(early);
-            return prepared is null ? 1 : RunOpenWindow(prepared, signals, place, folder);
+            return prepared is null ? 1 : RunOpenWindow(prepared, signals, copy, place, folder);
         }
         catch (Exception e)
         {
@@ -125,11 +127,11 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         }
     }
 
-    private int RunOpenWindow(EarlyStart prepared, ShutdownSignals signals, WindowPlaceKeeper place, string folder)
+    private int RunOpenWindow(EarlyStart prepared, ShutdownSignals signals, SingleCopy copy, WindowPlaceKeeper place, string folder)
     {
         try
         {
-            return Loop(prepared, signals, place);
+            return Loop(prepared, signals, copy, place);
         }
         catch (Exception e)
         {
@@ -137,7 +139,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         }
     }
 
-    private int Loop(EarlyStart prepared, ShutdownSignals signals, WindowPlaceKeeper place)
+    private int Loop(EarlyStart prepared, ShutdownSignals signals, SingleCopy copy, WindowPlaceKeeper place)
     {
         var runtime = prepared.Runtime;
         var shake = prepared.Shake;
@@ -154,6 +156,14 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         Action poll = input.Poll; // made once: the loop allocates nothing per frame
         while (!input.CloseRequested && !runtime.QuitRequested && !signals.Requested)
         {
+            if (copy.ShowAsked(pacer.Now))
+            {
+                log.Info("another start of the game asked for this window: bringing it to the front");
+                // restoring a window that is not minimised would undo its maximising
+                if (Raylib.IsWindowMinimized())
+                    Raylib.RestoreWindow();
+                Raylib.SetWindowFocused();
+            }
             if (Raylib.IsWindowMinimized())
             {
                 // nothing to draw: poll slowly until the window is shown again

@@ -11,9 +11,21 @@ internal sealed class SingleCopy : IDisposable
     /// <summary>The lock file's name in the user's folder.</summary>
     public const string FileName = "beamwalk.lock";
 
-    private readonly FileStream? held;
+    /// <summary>The file a second copy leaves to ask the running one to show its window.</summary>
+    public const string ShowFileName = "beamwalk.show";
 
-    private SingleCopy(FileStream? held) => this.held = held;
+    /// <summary>Seconds between looks for a request to show the window.</summary>
+    public const double LookEvery = 0.5;
+
+    private readonly FileStream? held;
+    private readonly string? showPath;
+    private double nextLook;
+
+    private SingleCopy(FileStream? held, string? showPath = null)
+    {
+        this.held = held;
+        this.showPath = showPath;
+    }
 
     /// <summary>The outcome of <see cref="Take"/>.</summary>
     public enum Outcome
@@ -38,7 +50,9 @@ internal sealed class SingleCopy : IDisposable
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             WriteOwner(stream);
             outcome = Outcome.Taken;
-            return new SingleCopy(stream);
+            string show = Path.Combine(folder, ShowFileName);
+            TryDelete(show); // a request left from before this copy ran
+            return new SingleCopy(stream, show);
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
@@ -53,7 +67,43 @@ internal sealed class SingleCopy : IDisposable
         }
     }
 
+    /// <summary>Asks the copy that holds the lock in <paramref name="folder"/> to show its window; false when the request could not be left.</summary>
+    public static bool AskToShow(string folder)
+    {
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, ShowFileName), $"{Environment.ProcessId}\n");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>True, once per request, when a second copy asked this one to show its window; looks at the disk every <see cref="LookEvery"/> seconds of <paramref name="now"/> at most.</summary>
+    public bool ShowAsked(double now)
+    {
+        if (showPath is null || now < nextLook)
+            return false;
+        nextLook = now + LookEvery;
+        return File.Exists(showPath) && TryDelete(showPath);
+    }
+
     public void Dispose() => held?.Dispose();
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     // the process id helps whoever looks at the file; the lock itself is what counts
     private static void WriteOwner(FileStream stream)
