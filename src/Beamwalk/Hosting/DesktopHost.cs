@@ -24,7 +24,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
     // a minimised window is polled this often, so it still hears a close and costs almost nothing
     private const int MinimisedPollMs = 80;
     // a visible window in the background shows its frozen scene at a slow rate
-    private const int BackgroundFrameMs = 50;
+    private const int BackgroundFrameMs = 100;
 
     /// <summary>Runs until the end; returns the process exit code.</summary>
     public int Run(Func<ISceneCatalog> scenes)
