@@ -52,7 +52,8 @@ public sealed class DesktopLifeTests : IDisposable
     {
         var (host, witness) = Game(folder);
         using var _ = host;
-        var gate = new BackgroundGate(host.Runtime, host.Log);
+        int wentAway = 0;
+        var gate = new BackgroundGate(host.Runtime, host.Log, () => wentAway++);
         void Turns(int n, bool min, bool foc)
         {
             for (int i = 0; i < n; i++)
@@ -69,6 +70,7 @@ public sealed class DesktopLifeTests : IDisposable
         // ten seconds away: a flicker's worth of frames still runs, then nothing
         Turns(600, minimised, focused);
         Assert.Equal(["pause"], witness.Hooks);
+        Assert.Equal(1, wentAway);
         int framesAway = witness.Frames - 60;
         Assert.InRange(framesAway, 1, (int)(PauseTracker.Settle * 60) + 1);
         Assert.InRange(host.Runtime.Time.TimeSinceLevelLoad, 1f, 1.3f); // no level time counted while away
@@ -78,6 +80,7 @@ public sealed class DesktopLifeTests : IDisposable
 
         Turns(60, false, true);
         Assert.Equal(["pause", "resume"], witness.Hooks);
+        Assert.Equal(1, wentAway);
         Assert.InRange(witness.Frames, 60 + framesAway + 40, 60 + framesAway + 60);
     }
 

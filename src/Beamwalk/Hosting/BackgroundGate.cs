@@ -5,9 +5,10 @@ namespace Beamwalk.Desktop.Hosting;
 /// <summary>
 /// Tells the game when its window goes to the background (minimised or unfocused) and comes back, and
 /// holds the game still in between: no frame runs, so no level time is counted and nothing moves on
-/// unseen. The window still shows the frozen scene while it is visible.
+/// unseen. The window still shows the frozen scene while it is visible. <paramref name="wentAway"/>
+/// runs after the game has been told that it went to the background.
 /// </summary>
-internal sealed class BackgroundGate(GameRuntime runtime, ILog log)
+internal sealed class BackgroundGate(GameRuntime runtime, ILog log, Action? wentAway = null)
 {
     private readonly PauseTracker tracker = new();
 
@@ -21,6 +22,8 @@ internal sealed class BackgroundGate(GameRuntime runtime, ILog log)
         {
             log.Info(tracker.Paused ? (minimised ? "minimised: paused" : "in the background: paused") : "back: resumed");
             runtime.Pause(tracker.Paused);
+            if (tracker.Paused)
+                wentAway?.Invoke();
         }
         return !tracker.Paused;
     }

@@ -146,7 +146,8 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         using var renderer = new SceneRenderer(log);
         using var ui = new UiRenderer(new FontLibrary(prepared.Fonts, log));
         var input = new RaylibInput();
-        var gate = new BackgroundGate(runtime, log);
+        // the saved window place goes with the progress when the game goes to the background
+        var gate = new BackgroundGate(runtime, log, wentAway: place.Save);
 
         var pacer = new FramePacer(options.Uncapped ? 0 : RefreshRate());
         bool capture = options.ScreenshotPath is not null;
@@ -169,20 +170,14 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
                 // nothing to draw: poll slowly until the window is shown again
                 Thread.Sleep(MinimisedPollMs);
                 input.Poll();
-                bool wasPaused = gate.Paused;
                 gate.Update(minimised: true, focused: false, MinimisedPollMs / 1000f);
-                if (gate.Paused && !wasPaused)
-                    place.Save();
                 continue;
             }
             float elapsed = pacer.WaitForNextFrame(poll);
             // counted runs (smoke tests, screenshots) step a fixed time, so they show the same frame each run
             float dt = fixedStep ? FixedStep : elapsed;
             UpdateScreen(runtime);
-            bool paused = gate.Paused;
             bool running = gate.Update(minimised: false, Raylib.IsWindowFocused(), elapsed);
-            if (gate.Paused && !paused)
-                place.Save();
             if (running)
             {
                 input.Collector.Apply(runtime.Input);
