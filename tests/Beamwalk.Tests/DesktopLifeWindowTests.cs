@@ -26,8 +26,7 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
     {
         NeedDesktop();
         using var game = Tools.StartGame(screen.Display, "--level 1", config: config);
-        WindowOf(game);
-        StartTheLevelAgain(game);
+        StartTheLevelAgain(game, WindowOf(game));
         Assert.False(File.Exists(Preferences), "nothing is saved before the game ends");
 
         Assert.Equal(0, Tools.Run("kill", $"-{signal} {game.Process.Id}", null).Code);
@@ -43,7 +42,7 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
         NeedDesktop();
         using var game = Tools.StartGame(screen.Display, "--level 1", config: config);
         string window = WindowOf(game);
-        StartTheLevelAgain(game);
+        StartTheLevelAgain(game, window);
 
         Assert.Equal(0, Tools.Run("xdotool", $"windowminimize {window}", screen.Display).Code);
         Assert.True(Tools.WaitFor(() => File.Exists(Preferences), TimeSpan.FromSeconds(10)), "minimising saved nothing\n" + game.Log);
@@ -122,9 +121,12 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
     }
 
     // the level screen's restart key counts a start of the level, in memory until the game saves
-    private void StartTheLevelAgain(GameProcess game)
+    private void StartTheLevelAgain(GameProcess game, string window)
     {
-        Thread.Sleep(800);
+        // the key goes to the focused window
+        Assert.True(Tools.WaitFor(() => Tools.Run("xdotool", "getwindowfocus", screen.Display).Output.Trim() == window, TimeSpan.FromSeconds(10)),
+            "the game's window never got the focus");
+        Thread.Sleep(500);
         Tools.Run("xdotool", "key r", screen.Display);
         Thread.Sleep(500);
         Assert.False(game.Process.HasExited, game.Log);
