@@ -186,6 +186,19 @@ public sealed class DesktopLifeTests : IDisposable
         Assert.True(host.Log.Contains(LogLevel.Error, report), "the message names the report");
     }
 
+    private sealed class GoneTerminal : ILog
+    {
+        public void Write(LogLevel level, string message) => throw new IOException("Input/output error");
+    }
+
+    [Fact]
+    public void A_log_whose_terminal_has_gone_keeps_its_lines_and_does_not_throw()
+    {
+        var log = new RecentLog(new GoneTerminal());
+        log.Info("SIGHUP received: closing");
+        Assert.Equal(["[info] SIGHUP received: closing"], log.Lines);
+    }
+
     [Fact]
     public void Crash_reports_keep_only_the_newest_few()
     {

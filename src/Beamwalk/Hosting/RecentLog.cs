@@ -2,7 +2,10 @@ using Beamwalk.Engine;
 
 namespace Beamwalk.Desktop.Hosting;
 
-/// <summary>Passes log lines on and keeps the last few, so that a crash report can show what led up to it.</summary>
+/// <summary>
+/// Passes log lines on and keeps the last few, so that a crash report can show what led up to it. A line
+/// that cannot be passed on (the terminal behind standard error has gone, as after a hang-up) is only kept.
+/// </summary>
 internal sealed class RecentLog(ILog inner, int keep = RecentLog.DefaultKeep) : ILog
 {
     /// <summary>Lines kept by default.</summary>
@@ -23,7 +26,14 @@ internal sealed class RecentLog(ILog inner, int keep = RecentLog.DefaultKeep) : 
 
     public void Write(LogLevel level, string message)
     {
-        inner.Write(level, message);
+        try
+        {
+            inner.Write(level, message);
+        }
+        catch (IOException)
+        {
+            // the game runs on without its terminal
+        }
         string tag = level switch { LogLevel.Info => "info", LogLevel.Warning => "warn", _ => "error" };
         lock (gate)
         {
