@@ -50,6 +50,45 @@ public partial class TapTests(VirtualScreen screen)
         Assert.True(LevelOneStarted().IsMatch(prefs), "level 1 was not started:\n" + prefs + "\n" + game.Log);
     }
 
+    [SkippableFact]
+    public void Every_instant_click_on_a_button_clicks_it_once_and_a_left_handed_map_is_followed()
+    {
+        Skip.If(screen.Problem is not null, screen.Problem);
+        Skip.IfNot(screen.HasWindowManager && Tools.Find("xdotool") is not null && Tools.Find("xinput") is not null, "openbox, wmctrl, xdotool and xinput are needed");
+        var play = WindowSmokeTests.PlayButtonCentre();
+        using var game = Tools.StartGame(screen.Display, "--demo");
+        string window = WaitForWindow(game);
+        Tools.Run("xdotool", $"mousemove --window {window} {(int)play.X} {(int)play.Y}", screen.Display);
+        Thread.Sleep(200);
+        for (int i = 0; i < 3; i++)
+        {
+            Tools.Run("xdotool", "click 1", screen.Display);
+            Thread.Sleep(250);
+        }
+        Assert.True(Tools.WaitFor(() => Clicks(game) == 3, TimeSpan.FromSeconds(10)), $"three taps gave {Clicks(game)} clicks\n" + game.Log);
+
+        // left-handed: the device's right button is the left one now, and its left button is not
+        const string device = "\"Virtual core XTEST pointer\"";
+        Assert.Equal(0, Tools.Run("xinput", $"set-button-map {device} 3 2 1", screen.Display).Code);
+        try
+        {
+            Tools.Run("xdotool", "click 1", screen.Display);
+            Thread.Sleep(250);
+            Tools.Run("xdotool", "click 3", screen.Display);
+            Assert.True(Tools.WaitFor(() => Clicks(game) == 4, TimeSpan.FromSeconds(10)), $"{Clicks(game)} clicks instead of 4\n" + game.Log);
+            Thread.Sleep(500);
+            Assert.Equal(4, Clicks(game));
+        }
+        finally
+        {
+            Tools.Run("xinput", $"set-button-map {device} 1 2 3", screen.Display);
+        }
+        Assert.Equal(0, Tools.Run("wmctrl", "-c Beamwalk", screen.Display).Code);
+        Assert.True(game.Exit(TimeSpan.FromSeconds(15)), "the game did not close with its window\n" + game.Log);
+    }
+
+    private static int Clicks(GameProcess game) => Regex.Count(game.Log, "demo: 'Play' clicked");
+
     private sealed record Spots(Vector2 Start, Vector2 Piece, string PieceName, Vector2 Back, Vector2 LevelOne, string LevelOneName);
 
     // the same scenes laid out headlessly at the window's size show where everything is drawn

@@ -27,7 +27,7 @@ internal sealed unsafe class X11Buttons : INativeButtons
     private readonly nuint root;
     private readonly nuint game;
     private readonly int opcode;
-    private readonly Dictionary<int, byte[]> buttonMaps = [];
+    private readonly byte[] buttonMap = new byte[64];
     private readonly PressGate gate = new();
 
     private X11Buttons(X11Library lib, nint display, nuint root, nuint game, int opcode)
@@ -151,22 +151,17 @@ internal sealed unsafe class X11Buttons : INativeButtons
         lib.CloseDisplay(display);
     }
 
-    private byte[] ButtonMap(int device)
+    // read afresh at every event: a left-handed setting can change while the game runs
+    private ReadOnlySpan<byte> ButtonMap(int device)
     {
-        if (buttonMaps.TryGetValue(device, out var map))
-            return map;
-        map = [];
         nint handle = lib.OpenDevice(display, (nuint)device);
-        if (handle != 0)
-        {
-            byte* buffer = stackalloc byte[64];
-            int n = lib.GetDeviceButtonMapping(display, handle, buffer, 64);
-            if (n > 0)
-                map = new ReadOnlySpan<byte>(buffer, Math.Min(n, 64)).ToArray();
-            lib.CloseDevice(display, handle);
-        }
-        buttonMaps[device] = map;
-        return map;
+        if (handle == 0)
+            return [];
+        int n;
+        fixed (byte* buffer = buttonMap)
+            n = lib.GetDeviceButtonMapping(display, handle, buffer, (uint)buttonMap.Length);
+        lib.CloseDevice(display, handle);
+        return buttonMap.AsSpan(0, Math.Clamp(n, 0, buttonMap.Length));
     }
 
     // walks down the stack of windows under the pointer: the game's window must be on the way
