@@ -51,7 +51,7 @@ public partial class TapTests(VirtualScreen screen)
     }
 
     [SkippableFact]
-    public void Every_instant_click_on_a_button_clicks_it_once_and_a_left_handed_map_is_followed()
+    public void Every_instant_click_on_a_button_clicks_it_once_the_window_managers_are_left_alone_and_a_left_handed_map_is_followed()
     {
         Skip.If(screen.Problem is not null, screen.Problem);
         Skip.IfNot(screen.HasWindowManager && Tools.Find("xdotool") is not null && Tools.Find("xinput") is not null, "openbox, wmctrl, xdotool and xinput are needed");
@@ -66,6 +66,8 @@ public partial class TapTests(VirtualScreen screen)
             Thread.Sleep(250);
         }
         Assert.True(Tools.WaitFor(() => Clicks(game) == 3, TimeSpan.FromSeconds(10)), $"three taps gave {Clicks(game)} clicks\n" + game.Log);
+        // Alt with the button is the window manager's (a window move): the game's window never gets it
+        Tools.Run("xdotool", "keydown alt click 1 keyup alt", screen.Display);
 
         // left-handed: the device's right button is the left one now, and its left button is not
         const string device = "\"Virtual core XTEST pointer\"";
@@ -75,7 +77,7 @@ public partial class TapTests(VirtualScreen screen)
             Tools.Run("xdotool", "click 1", screen.Display);
             Thread.Sleep(250);
             Tools.Run("xdotool", "click 3", screen.Display);
-            Assert.True(Tools.WaitFor(() => Clicks(game) == 4, TimeSpan.FromSeconds(10)), $"{Clicks(game)} clicks instead of 4\n" + game.Log);
+            Assert.True(Tools.WaitFor(() => Clicks(game) >= 4, TimeSpan.FromSeconds(10)), $"{Clicks(game)} clicks instead of 4\n" + game.Log);
             Thread.Sleep(500);
             Assert.Equal(4, Clicks(game));
         }

@@ -7,8 +7,8 @@ namespace Beamwalk.Desktop.Input;
 /// <summary>
 /// Left-button events on X11 (and XWayland) read from a second X connection of our own. It selects the
 /// input extension's raw button events on the root window, which arrive one by one whatever else is
-/// listening; a press counts when the pointer is over the game's window at the top of the stack, and its
-/// release counts wherever it happens. Raw events carry the device's own button number, so the device's
+/// listening; a press counts when the pointer is over the game's window at the top of the stack (and
+/// no modifier a window manager binds is held), and its release counts wherever it happens. Raw events carry the device's own button number, so the device's
 /// button map (a left-handed setting) is applied here.
 /// </summary>
 internal sealed unsafe class X11Buttons : INativeButtons
@@ -16,6 +16,10 @@ internal sealed unsafe class X11Buttons : INativeButtons
     private const int XEventSize = 192;
     private const int SearchDepth = 5;
     private const int SearchLimit = 4096;
+
+    // Alt and Super: window managers bind them with the button (Alt+drag moves a window), and raw
+    // events come even while the window manager's grab keeps the click from the game's window
+    private const uint WindowManagerModifiers = 1u << 3 | 1u << 6;
 
     // Xlib's error handler is one per process; ours only swallows errors on our own connection
     private static nint ourDisplay;
@@ -175,6 +179,8 @@ internal sealed unsafe class X11Buttons : INativeButtons
             int rootX, rootY, x, y;
             uint buttons;
             if (lib.QueryPointer(display, w, &r, &child, &rootX, &rootY, &x, &y, &buttons) == 0)
+                return false;
+            if ((buttons & WindowManagerModifiers) != 0)
                 return false;
             if (w == game)
             {
