@@ -145,7 +145,9 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         var shake = prepared.Shake;
         using var renderer = new SceneRenderer(log);
         using var ui = new UiRenderer(new FontLibrary(prepared.Fonts, log));
-        var input = new RaylibInput();
+        using var buttons = NativeButtons.Open(log);
+        var input = new RaylibInput(buttons);
+        var trace = PointerTrace.FromEnvironment(log);
         // the saved window place goes with the progress when the game goes to the background
         var gate = new BackgroundGate(runtime, log, wentAway: place.Save);
 
@@ -185,7 +187,9 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
                     Raylib.ToggleBorderlessWindowed();
                 if (runtime.Input.GetKeyDown(Key.F2))
                     screenshotNext = Screenshot.NextPath();
+                trace?.Before(runtime);
                 runtime.Frame(dt);
+                trace?.After(runtime);
                 shake.Apply(runtime.MainCamera, dt);
             }
             place.Track();
