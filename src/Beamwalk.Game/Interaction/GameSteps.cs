@@ -33,6 +33,8 @@ public sealed class GameSteps : Component
         if (steps.Count == 0)
             return;
         var gm = GameManager.Instance!;
+        // a piece held meanwhile is put down first, or it could be dropped where the undo puts another
+        gm.Held?.CancelHold();
         var last = steps[^1];
         // the re-trace synchronises the physics world before it traces
         last.obj.Position = last.pre;

@@ -28,10 +28,17 @@ internal sealed class InputCollector
     /// <summary>The pointer as seen at one poll: position and whether the left button is down.</summary>
     public void SamplePointer(Vector2 at, bool isDown)
     {
+        var before = hasSample ? position : at;
+        hasSample = true;
         position = at;
         if (isDown == buttonDown)
             return;
         buttonDown = isDown;
+        // the button went down somewhere between the last poll and this one; a flick that leaves the
+        // piece at once has already carried the pointer off it by now, so the press is taken where the
+        // pointer was last seen with the button up (the first sample has nothing earlier)
+        if (isDown)
+            at = before;
         if (edges.Count >= EdgeLimit)
         {
             // drop the oldest pair so that the queue still alternates from what the game saw last
@@ -40,6 +47,8 @@ internal sealed class InputCollector
         }
         edges.Enqueue((isDown, at));
     }
+
+    private bool hasSample;
 
     /// <summary>A key's state as seen at one poll.</summary>
     public void SampleKey(Key key, bool isDown)
