@@ -76,6 +76,32 @@ public sealed class PieceSafetyTests
     }
 
     [Fact]
+    public void An_undo_waits_while_a_magnet_has_pulled_a_laser_into_the_cell_the_piece_left()
+    {
+        var plan = new BoardPlan(5, 4).Floor().Magnet((0, 1), Facing.East).Piece(new EmitterPart((1, 1), Facing.North))
+            .Emitter((3, 1), Facing.South).Blocker((3, 0)).Blocker((4, 1));
+        using var level = Play.Open(plan);
+        var moved = level.Piece((1, 1));
+        var pulled = level.LaserAt((3, 1));
+        level.Drag((1, 1), (3, 2));
+        Assert.Equal(new Cell(3, 2).Rest, moved.Pos());
+        level.Tap((0, 1));
+        Assert.Equal(new Cell(1, 1).Rest, pulled.Transform.Position);
+
+        level.Manager.steps.Undo();
+        level.Step();
+        Assert.Equal(new Cell(3, 2).Rest, moved.Pos());
+        Assert.Single(level.Manager.steps.steps);
+        // once the magnet has put the laser back, the undo goes through
+        level.Tap((0, 1));
+        Assert.Equal(new Cell(3, 1).Rest, pulled.Transform.Position);
+        level.Manager.steps.Undo();
+        level.Step();
+        Assert.Equal(new Cell(1, 1).Rest, moved.Pos());
+        Assert.Empty(level.Manager.steps.steps);
+    }
+
+    [Fact]
     public void A_magnet_that_is_a_piece_switches_on_a_click_and_moves_on_a_drag()
     {
         var plan = new BoardPlan(6, 3).Floor().Piece(new MagnetPart((0, 1), Facing.East)).Emitter((3, 1), Facing.South)
