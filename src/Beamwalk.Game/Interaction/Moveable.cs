@@ -150,9 +150,6 @@ public sealed class Moveable : Component
         gm.hint.ShowHint();
     }
 
-    /// <summary>The piece is being held by the pointer.</summary>
-    internal bool IsHeld => holding;
-
     /// <summary>Lets go of a held piece without a move: the tracker hides and the release that follows does nothing.</summary>
     internal void CancelHold()
     {

@@ -58,9 +58,6 @@ public sealed partial class GameManager : Component
     // a re-trace asked for during the intro, served when it ends
     private bool retraceAfterIntro;
 
-    /// <summary>The intro has ended (Started was called): the late update may open input again.</summary>
-    public bool IntroDone => introDone;
-
     /// <summary>The piece being held by the pointer, if any.</summary>
     internal Moveable? Held { get; set; }
 
