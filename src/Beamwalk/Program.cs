@@ -8,7 +8,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var log = new ConsoleLog();
+        var log = new RecentLog(new ConsoleLog());
+        CrashGuard.WatchOtherThreads(log, UserFolders.Config());
         LaunchOptions options;
         try
         {
