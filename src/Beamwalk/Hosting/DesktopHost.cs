@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Beamwalk.Desktop.Audio;
+using Beamwalk.Desktop.Branding;
 using Beamwalk.Desktop.Input;
 using Beamwalk.Desktop.Rendering;
 using Beamwalk.Engine;
@@ -61,6 +62,7 @@ internal sealed class DesktopHost(LaunchOptions options, ILog log)
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(0);              // the pacer keeps time, polling input between frames
         Raylib.SetWindowMinSize(480, 270);
+        WindowIcon.Set();
         float dpi = DisplayScale();
         if (dpi > 1.01f)
         {
