@@ -11,6 +11,9 @@ rids=("$@")
 [ ${#rids[@]} -eq 0 ] && rids=(linux-x64 win-x64 osx-x64 osx-arm64)
 
 fail() { echo "release: $*" >&2; exit 1; }
+for rid in "${rids[@]}"; do
+  case "$rid" in win-* | osx-*) command -v zip >/dev/null || fail "zip is needed for the $rid archive (apt-get install zip)" ;; esac
+done
 
 props=$(dotnet msbuild "$root/src/Beamwalk/Beamwalk.csproj" -getProperty:Version -getProperty:BundledNETCoreAppPackageVersion)
 version=$(sed -n 's/.*"Version": "\([^"]*\)".*/\1/p' <<<"$props")
