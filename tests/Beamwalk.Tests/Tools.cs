@@ -62,7 +62,7 @@ internal static class Tools
     }
 
     /// <summary>Starts the built game with <paramref name="args"/>, its log collected, preferences kept in a temporary folder.</summary>
-    public static GameProcess StartGame(string? display, string args, string? home = null)
+    public static GameProcess StartGame(string? display, string args, string? home = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         string dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var psi = new ProcessStartInfo(dotnet, $"\"{GameDll()}\" {args}")
@@ -79,6 +79,8 @@ internal static class Tools
         psi.Environment["XDG_CONFIG_HOME"] = config;
         if (home is not null)
             psi.Environment["HOME"] = home;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            psi.Environment[name] = value;
         return new GameProcess(Process.Start(psi)!, config);
     }
 }
@@ -101,6 +103,9 @@ internal sealed class GameProcess : IDisposable
     }
 
     public Process Process { get; }
+
+    /// <summary>The game's XDG_CONFIG_HOME, deleted with this object.</summary>
+    public string ConfigFolder => configFolder;
 
     public string Log
     {

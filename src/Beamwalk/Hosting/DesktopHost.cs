@@ -97,7 +97,9 @@ internal sealed class DesktopHost(LaunchOptions options, ILog log)
         var shake = prepared.Shake;
         using var renderer = new SceneRenderer(log);
         using var ui = new UiRenderer(new FontLibrary(prepared.Fonts, log));
-        var input = new RaylibInput();
+        using var buttons = NativeButtons.Open(log);
+        var input = new RaylibInput(buttons);
+        var trace = PointerTrace.FromEnvironment(log);
         var pause = new PauseTracker();
 
         var pacer = new FramePacer(options.Uncapped ? 0 : RefreshRate());
@@ -121,7 +123,9 @@ internal sealed class DesktopHost(LaunchOptions options, ILog log)
             if (pause.Update(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused(), dt))
                 runtime.Pause(pause.Paused);
 
+            trace?.Before(runtime);
             runtime.Frame(dt);
+            trace?.After(runtime);
             shake.Apply(runtime.MainCamera, dt);
 
             Raylib.BeginDrawing();

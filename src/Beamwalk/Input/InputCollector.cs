@@ -4,10 +4,10 @@ using Beamwalk.Engine;
 namespace Beamwalk.Desktop.Input;
 
 /// <summary>
-/// Turns what the window reports at each poll into the engine's input for a frame. Raylib keeps only
-/// the button state of its last poll, so the backend polls several times between frames and this class
-/// queues every change of the pointer button it sees; each frame takes at most one edge, so a click
-/// that began and ended between two frames still reaches the game as a press and then a release.
+/// Turns what the window reports at each poll into the engine's input for a frame. Button events come
+/// either one by one from the window system (<see cref="PointerEdge"/>) or as the state Raylib saw at a
+/// poll (<see cref="SamplePointer"/>); this class queues them and each frame takes at most one edge, so a
+/// click whose press and release arrived together still reaches the game as a press and then a release.
 /// Key edges are kept the same way; a key tapped within one poll still counts as gone down.
 /// </summary>
 internal sealed class InputCollector
@@ -31,6 +31,15 @@ internal sealed class InputCollector
         position = at;
         if (isDown == buttonDown)
             return;
+        PointerEdge(isDown, at);
+    }
+
+    /// <summary>Where the pointer is now, with no change of the button.</summary>
+    public void MovePointer(Vector2 at) => position = at;
+
+    /// <summary>One button event as the window system reported it: pressed or released at a position.</summary>
+    public void PointerEdge(bool isDown, Vector2 at)
+    {
         buttonDown = isDown;
         if (edges.Count >= EdgeLimit)
         {
