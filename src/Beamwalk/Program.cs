@@ -1,4 +1,3 @@
-using Beamwalk.Desktop.Branding;
 using Beamwalk.Desktop.Demo;
 using Beamwalk.Desktop.Hosting;
 using Beamwalk.Engine;
@@ -9,7 +8,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var log = new ConsoleLog();
+        var log = new RecentLog(new ConsoleLog());
+        CrashGuard.WatchOtherThreads(log, UserFolders.Config());
         LaunchOptions options;
         try
         {

@@ -17,6 +17,9 @@ internal sealed record LaunchOptions
     /// <summary>Window height in pixels before the display scale.</summary>
     public int Height { get; init; } = 720;
 
+    /// <summary>The size was given on the command line, so the saved window place is not used.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Frames run as fast as they can, without vsync or pacing (benchmarks).</summary>
     public bool Uncapped { get; init; }
 
@@ -51,7 +54,7 @@ internal sealed record LaunchOptions
                     var parts = v.Split('x', 'X');
                     if (parts.Length != 2)
                         throw new FormatException($"--size takes WIDTHxHEIGHT, not '{v}'");
-                    o = o with { Width = PositiveInt(a, parts[0]), Height = PositiveInt(a, parts[1]) };
+                    o = o with { Width = PositiveInt(a, parts[0]), Height = PositiveInt(a, parts[1]), SizeGiven = true };
                     break;
                 }
                 case "--uncapped":

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Beamwalk.Desktop.Branding;
+namespace Beamwalk.Desktop.Hosting;
 
 /// <summary>
 /// The game's version, read from the executable, which takes it from the one <c>Version</c> property in
