@@ -29,6 +29,9 @@ internal sealed record LaunchOptions
     /// <summary>Go straight to this level after the boot (playtesting); -1 for the normal start.</summary>
     public int Level { get; init; } = -1;
 
+    /// <summary>Print the version and exit, opening no window.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message when they are wrong.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -57,6 +60,9 @@ internal sealed record LaunchOptions
                 case "--uncapped":
                     o = o with { Uncapped = true };
                     break;
+                case "--version":
+                    o = o with { ShowVersion = true };
+                    break;
                 case "--demo":
                     o = o with { Demo = true };
                     break;
@@ -72,7 +78,7 @@ internal sealed record LaunchOptions
                     break;
                 }
                 default:
-                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped, --demo, --level N)");
+                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped, --demo, --level N, --version)");
             }
         }
         if (o.ScreenshotPath is not null && o.Frames == 0)
