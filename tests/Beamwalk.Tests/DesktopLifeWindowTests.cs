@@ -127,6 +127,9 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
         Assert.True(Tools.WaitFor(() => Tools.Run("xdotool", "getwindowfocus", screen.Display).Output.Trim() == window, TimeSpan.FromSeconds(10)),
             "the game's window never got the focus");
         Thread.Sleep(500);
+        // level 1's tutorial card holds the keys until it is dismissed; Escape presses its button
+        Tools.Run("xdotool", "key Escape", screen.Display);
+        Thread.Sleep(300);
         Tools.Run("xdotool", "key r", screen.Display);
         Thread.Sleep(500);
         Assert.False(game.Process.HasExited, game.Log);

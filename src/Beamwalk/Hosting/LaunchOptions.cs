@@ -32,6 +32,9 @@ internal sealed record LaunchOptions
     /// <summary>Go straight to this level after the boot (playtesting); -1 for the normal start.</summary>
     public int Level { get; init; } = -1;
 
+    /// <summary>Print the version and exit, opening no window.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message when they are wrong.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -63,6 +66,9 @@ internal sealed record LaunchOptions
                 case "--sound-log":
                     o = o with { SoundLogPath = Value() };
                     break;
+                case "--version":
+                    o = o with { ShowVersion = true };
+                    break;
                 case "--demo":
                     o = o with { Demo = true };
                     break;
@@ -78,7 +84,7 @@ internal sealed record LaunchOptions
                     break;
                 }
                 default:
-                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped, --demo, --level N, --sound-log FILE)");
+                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped, --demo, --level N, --version, --sound-log FILE)");
             }
         }
         if (o.ScreenshotPath is not null && o.Frames == 0)

@@ -99,7 +99,7 @@ public sealed class BoardSoundTests
         using var host = new HeadlessHost();
         GameCore.Instance = null;
         MenuScreen menu = null!;
-        host.Build(s => menu = MenuSceneBuilder.Build(s, 27, new AudioClip("click"), new AudioClip("locked")));
+        host.Build(s => menu = MenuSceneBuilder.Build(s, 27, new AudioClip("click"), locked: new AudioClip("locked")));
         host.Step();
         // without progress every level is locked
         var locked = menu.Levels[3].button;
