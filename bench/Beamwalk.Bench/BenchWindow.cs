@@ -1,7 +1,7 @@
-using Raylib_cs;
 using Beamwalk.Desktop.Demo;
 using Beamwalk.Desktop.Rendering;
 using Beamwalk.Engine;
+using Raylib_cs;
 
 namespace Beamwalk.Bench;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
 using Beamwalk.Engine;
+using BenchmarkDotNet.Attributes;
 
 namespace Beamwalk.Bench;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Beamwalk.Engine;
+using Beamwalk.Game;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
-using Beamwalk.Engine;
-using Beamwalk.Game;
 
 namespace Beamwalk.Bench;
 

@@ -1,6 +1,6 @@
-using BenchmarkDotNet.Attributes;
 using Beamwalk.Engine;
 using Beamwalk.Game;
+using BenchmarkDotNet.Attributes;
 
 namespace Beamwalk.Bench;
 

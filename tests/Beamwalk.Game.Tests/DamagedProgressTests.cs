@@ -86,7 +86,12 @@ public sealed class DamagedProgressTests : IDisposable
     {
         using var s = new Session(new Dictionary<string, object>
         {
-            [K.Id] = GoodId, [K.UnlockedLevel] = 4, [K.Coins] = 0, [K.Hints] = 0, [K.LevelCleared] = "101", [K.HintUsed] = "",
+            [K.Id] = GoodId,
+            [K.UnlockedLevel] = 4,
+            [K.Coins] = 0,
+            [K.Hints] = 0,
+            [K.LevelCleared] = "101",
+            [K.HintUsed] = "",
         }, maxLevel: 3);
         Assert.Equal((GoodId, 4, "101"), (s.Core.Id, s.Core.UnlockedLevel, s.Core.LevelCleared));
         Assert.DoesNotContain(s.Host.Log.Lines, l => l.Level >= LogLevel.Warning);

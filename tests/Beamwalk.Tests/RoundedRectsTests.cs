@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Beamwalk.Desktop.Rendering;
+using Raylib_cs;
 
 namespace Beamwalk.Tests;
 

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
-using Beamwalk.Engine;
 using Beamwalk.Desktop.Hosting;
 using Beamwalk.Desktop.Rendering;
+using Beamwalk.Engine;
 
 namespace Beamwalk.Tests;
 

@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Beamwalk.Engine;
+using Raylib_cs;
 
 namespace Beamwalk.Desktop.Audio;
 

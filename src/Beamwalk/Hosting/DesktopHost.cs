@@ -1,11 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
-using Raylib_cs;
 using Beamwalk.Desktop.Audio;
 using Beamwalk.Desktop.Branding;
 using Beamwalk.Desktop.Input;
 using Beamwalk.Desktop.Rendering;
 using Beamwalk.Engine;
+using Raylib_cs;
 
 namespace Beamwalk.Desktop.Hosting;
 

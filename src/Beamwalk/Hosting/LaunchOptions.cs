@@ -52,14 +52,14 @@ internal sealed record LaunchOptions
                     o = o with { Frames = PositiveInt(a, Value()) };
                     break;
                 case "--size":
-                {
-                    string v = Value();
-                    var parts = v.Split('x', 'X');
-                    if (parts.Length != 2)
-                        throw new FormatException($"--size takes WIDTHxHEIGHT, not '{v}'");
-                    o = o with { Width = PositiveInt(a, parts[0]), Height = PositiveInt(a, parts[1]), SizeGiven = true };
-                    break;
-                }
+                    {
+                        string v = Value();
+                        var parts = v.Split('x', 'X');
+                        if (parts.Length != 2)
+                            throw new FormatException($"--size takes WIDTHxHEIGHT, not '{v}'");
+                        o = o with { Width = PositiveInt(a, parts[0]), Height = PositiveInt(a, parts[1]), SizeGiven = true };
+                        break;
+                    }
                 case "--uncapped":
                     o = o with { Uncapped = true };
                     break;
@@ -73,16 +73,16 @@ internal sealed record LaunchOptions
                     o = o with { Demo = true };
                     break;
                 case "--level":
-                {
-                    string v = Value();
-                    o = o with
                     {
-                        Level = int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n <= 999
-                            ? n
-                            : throw new FormatException($"--level takes a level number from 0, not '{v}'"),
-                    };
-                    break;
-                }
+                        string v = Value();
+                        o = o with
+                        {
+                            Level = int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n <= 999
+                                ? n
+                                : throw new FormatException($"--level takes a level number from 0, not '{v}'"),
+                        };
+                        break;
+                    }
                 default:
                     throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped, --demo, --level N, --version, --sound-log FILE)");
             }

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using Beamwalk.Engine;
+using Raylib_cs;
 
 namespace Beamwalk.Desktop.Hosting;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using Beamwalk.Engine;
+using Raylib_cs;
 
 namespace Beamwalk.Desktop.Rendering;
 
@@ -25,43 +25,43 @@ internal static class SpriteDrawer
         switch (shape.Kind)
         {
             case ShapeKind.Rect when pts.Length >= 2:
-            {
-                var a = P(0);
-                var b = P(1);
-                Raylib.DrawRectangleRec(RectBetween(a, b), color);
-                break;
-            }
+                {
+                    var a = P(0);
+                    var b = P(1);
+                    Raylib.DrawRectangleRec(RectBetween(a, b), color);
+                    break;
+                }
             case ShapeKind.RoundRect when pts.Length >= 2:
-            {
-                var r = RectBetween(P(0), P(1));
-                Raylib.DrawRectangleRounded(r, Roundness(shape.Thickness * unit, r), 8, color);
-                break;
-            }
+                {
+                    var r = RectBetween(P(0), P(1));
+                    Raylib.DrawRectangleRounded(r, Roundness(shape.Thickness * unit, r), 8, color);
+                    break;
+                }
             case ShapeKind.Circle when pts.Length >= 1:
                 Raylib.DrawCircleV(P(0), shape.Thickness * unit, color);
                 break;
             case ShapeKind.Ring when pts.Length >= 2:
-            {
-                float outer = pts[1].X * unit;
-                float inner = MathF.Max(0f, outer - shape.Thickness * unit);
-                Raylib.DrawRing(P(0), inner, outer, 0f, 360f, 48, color);
-                break;
-            }
+                {
+                    float outer = pts[1].X * unit;
+                    float inner = MathF.Max(0f, outer - shape.Thickness * unit);
+                    Raylib.DrawRing(P(0), inner, outer, 0f, 360f, 48, color);
+                    break;
+                }
             case ShapeKind.Polygon when pts.Length >= 3:
                 // a fan from the first point; culling is off for the interface, so either winding shows
                 for (int i = 1; i + 1 < pts.Length; i++)
                     Raylib.DrawTriangle(P(0), P(i), P(i + 1), color);
                 break;
             case ShapeKind.Line when pts.Length >= 2:
-            {
-                float thick = MathF.Max(1f, shape.Thickness * unit);
-                for (int i = 0; i + 1 < pts.Length; i++)
-                    Raylib.DrawLineEx(P(i), P(i + 1), thick, color);
-                // round joints and ends
-                for (int i = 0; i < pts.Length; i++)
-                    Raylib.DrawCircleV(P(i), thick / 2f, color);
-                break;
-            }
+                {
+                    float thick = MathF.Max(1f, shape.Thickness * unit);
+                    for (int i = 0; i + 1 < pts.Length; i++)
+                        Raylib.DrawLineEx(P(i), P(i + 1), thick, color);
+                    // round joints and ends
+                    for (int i = 0; i < pts.Length; i++)
+                        Raylib.DrawCircleV(P(i), thick / 2f, color);
+                    break;
+                }
         }
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using Beamwalk.Engine;
+using Raylib_cs;
 
 namespace Beamwalk.Desktop.Rendering;
 

@@ -262,8 +262,10 @@ public sealed class LevelEndingTests
     {
         var reach = new Dictionary<Vector3, float>
         {
-            [Vector3.UnitX] = float.MinValue, [-Vector3.UnitX] = float.MinValue,
-            [Vector3.UnitZ] = float.MinValue, [-Vector3.UnitZ] = float.MinValue,
+            [Vector3.UnitX] = float.MinValue,
+            [-Vector3.UnitX] = float.MinValue,
+            [Vector3.UnitZ] = float.MinValue,
+            [-Vector3.UnitZ] = float.MinValue,
         };
         foreach (var renderer in piece.Transform.Children.Select(c => c.GameObject.GetComponent<MeshRenderer>()!))
         {

@@ -174,11 +174,11 @@ public static class SoundSynth
             case Waveform.Triangle:
                 return (float)(phase < 0.5 ? 4 * phase - 1 : 3 - 4 * phase);
             case Waveform.Square:
-            {
-                // a square from its first three odd harmonics: reedy without aliasing
-                double x = phase * 2 * Math.PI;
-                return (float)((Math.Sin(x) + Math.Sin(3 * x) / 3 + Math.Sin(5 * x) / 5) * 0.8);
-            }
+                {
+                    // a square from its first three odd harmonics: reedy without aliasing
+                    double x = phase * 2 * Math.PI;
+                    return (float)((Math.Sin(x) + Math.Sin(3 * x) / 3 + Math.Sin(5 * x) / 5) * 0.8);
+                }
             default:
                 return (float)Math.Sin(phase * 2 * Math.PI);
         }
