@@ -66,15 +66,47 @@ public sealed class LevelRun : IDisposable
         return false;
     }
 
-    /// <summary>Moves a piece as a drop would, straight to a cell, and lets the board settle.</summary>
-    public void MovePiece(Moveable piece, Cell cell)
+    /// <summary>Moves a piece as a drop would, straight to a cell, and lets the board settle unless told not to.</summary>
+    public void MovePiece(Moveable piece, Cell cell, bool settle = true)
     {
         var pre = piece.Transform.Position;
         piece.Transform.Position = cell.Rest;
         Host.Runtime.Physics.SyncTransforms();
         Manager.steps.Moved(piece.Transform, pre, cell.Rest);
-        Settle();
+        if (settle)
+            Settle();
     }
+
+    /// <summary>The cell a position stands on.</summary>
+    public static Cell CellOf(Vector3 p) => new(Vec.RoundHalfEven(p.X), Vec.RoundHalfEven(p.Z));
+
+    /// <summary>
+    /// The cells a piece may be set down on now, with their tile's tag: ground at resting height under it
+    /// (a raised bridge counts, a sunk one does not) and nothing standing there, as a drop finds them.
+    /// </summary>
+    public List<(Cell Cell, string Tag)> FreeCells()
+    {
+        var physics = Host.Runtime.Physics;
+        var cells = new List<(Cell, string)>();
+        for (int x = 0; x < Board.Plan.Columns; x++)
+        {
+            for (int y = 0; y < Board.Plan.Rows; y++)
+            {
+                if (!physics.Raycast(new Vector3(x, 20f, y), -Vec.Up, out var hit, 40f, Manager.GroundLayer, QueryTriggers.UseGlobal))
+                    continue;
+                if (hit.Point.Y < Moveable.RestHeight - GroundTolerance || Moveable.CellOf(hit.Point) != (x, y))
+                    continue;
+                physics.OverlapSphere(new Vector3(x, Moveable.RestHeight + 1f, y), Moveable.ProbeRadius, overlaps, Manager.ObsLayer, QueryTriggers.Ignore);
+                if (overlaps.Count == 0)
+                    cells.Add((new Cell(x, y), hit.GameObject.Tag));
+            }
+        }
+        return cells;
+    }
+
+    private const float GroundTolerance = 1e-3f;
+
+    private readonly List<Collider> overlaps = [];
 
     /// <summary>Drags a piece with the pointer, as the player would, onto a resting position.</summary>
     public void DragPiece(Moveable piece, Vector3 rest)

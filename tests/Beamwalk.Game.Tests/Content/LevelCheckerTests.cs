@@ -6,7 +6,7 @@ namespace Beamwalk.Game.Tests;
 public sealed class LevelCheckerTests
 {
     private const string Sound = """
-        { "ground": [ "S._.E", "--.--", "....." ],
+        { "par": 1, "ground": [ "S._.E", "--.--", "....." ],
           "parts": [ { "kind": "emitter", "at": [0, 0], "facing": "east" },
                      { "kind": "blocker", "at": [2, 0], "piece": true },
                      { "kind": "target", "at": [4, 0], "facing": "west", "raises": [2, 2] } ],
@@ -19,6 +19,8 @@ public sealed class LevelCheckerTests
     [InlineData("\"S._.E\", \"--.--\"", "\"S._.E\", \"-...-\"", "a path is open from the start")]
     // a hint that parks the block on the beam's row solves nothing
     [InlineData("\"to\": [2, 1]", "\"to\": [1, 0]", "do not clear the level")]
+    [InlineData("\"par\": 1", "\"par\": 2", "par is 2 but the shortest solution takes 1 moves")]
+    [InlineData("\"par\": 1, ", "", "the file gives no par")]
     public void The_checker_passes_a_sound_level_and_names_what_is_wrong_with_a_broken_one(string from, string to, string problem = "")
     {
         string text = from.Length == 0 ? Sound : Sound.Replace(from, to, StringComparison.Ordinal);
@@ -32,5 +34,43 @@ public sealed class LevelCheckerTests
         {
             Assert.Contains(result.Problems, p => p.Contains(problem, StringComparison.Ordinal));
         }
+    }
+
+    [Theory]
+    [InlineData("blocker", "blocker", true)]
+    [InlineData("blocker", "pass", false)]
+    public void Pieces_of_one_kind_are_interchangeable_in_a_layout(string a, string b, bool same)
+    {
+        static UInt128 KeyOf(string first, int x, string second, int y)
+        {
+            string text = $$"""
+                { "ground": [ "S...E" ],
+                  "parts": [ { "kind": "{{first}}", "at": [{{x}}, 0], "piece": true }, { "kind": "{{second}}", "at": [{{y}}, 0], "piece": true } ] }
+                """;
+            using var run = new LevelRun(LevelLoader.Parse(text, "two.json"));
+            Assert.True(run.Start());
+            return LayoutKey.Of(run.Board);
+        }
+        // the same two cells, the kinds swapped between them
+        Assert.Equal(same, KeyOf(a, 1, b, 3) == KeyOf(a, 3, b, 1));
+    }
+
+    [Fact]
+    public void The_search_counts_shortest_solutions_by_layout_and_stops_at_its_bound_with_a_clear_message()
+    {
+        // a second block on the beam's row: both must go, in either order, and the blocks are alike
+        var file = LevelLoader.Parse(Sound.Replace("\"piece\": true },", "\"piece\": true }, { \"kind\": \"blocker\", \"at\": [3, 0], \"piece\": true },", StringComparison.Ordinal), "two.json");
+        var full = LayoutSearch.Run(file);
+        Assert.Null(full.Problem);
+        Assert.Equal(2, full.Shortest);
+        // the two blocks end on two cells: either block on either cell, in either order, gives the same
+        // layout four ways; blocks told apart would make it two layouts of two ways each
+        Assert.True(full.EndLayouts > 1);
+        Assert.Equal(4 * full.EndLayouts, full.Solutions);
+        Assert.Equal(full.Example.Count, full.Shortest);
+
+        var bounded = LayoutSearch.Run(file, maxStates: 3);
+        Assert.Null(bounded.Shortest);
+        Assert.Contains("bound of 3 layouts", bounded.Problem, StringComparison.Ordinal);
     }
 }
