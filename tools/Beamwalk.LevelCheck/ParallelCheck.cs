@@ -24,13 +24,20 @@ public static class ParallelCheck
         var levels = LevelLibrary.In(folder).Levels.ToList();
         var results = new CheckResult[levels.Count];
         var gate = new Lock();
-        Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) }, i =>
+        int next = -1;
+        // levels are handed out in order, one at a time, so a slow one never waits behind a batch
+        var workers = Enumerable.Range(0, Math.Clamp(jobs, 1, Math.Max(1, levels.Count))).Select(_ => new Thread(() =>
         {
-            var r = CheckInChild(folder, levels[i]);
-            results[i] = r;
-            lock (gate)
-                progress.WriteLine($"level {r.Level}: {(r.Passed ? "ok" : string.Join("; ", r.Problems))}");
-        });
+            for (int i = Interlocked.Increment(ref next); i < levels.Count; i = Interlocked.Increment(ref next))
+            {
+                var r = CheckInChild(folder, levels[i]);
+                results[i] = r;
+                lock (gate)
+                    progress.WriteLine($"level {r.Level}: {(r.Passed ? "ok" : string.Join("; ", r.Problems))}");
+            }
+        })).ToList();
+        workers.ForEach(w => w.Start());
+        workers.ForEach(w => w.Join());
         return [.. results];
     }
 

@@ -6,9 +6,10 @@ namespace Beamwalk.Game.Tests;
 /// <summary>The checker's results for every shipped level, found once, several levels at a time in child processes.</summary>
 public sealed class ShippedLevelChecks
 {
+    // half the cores: the other test assemblies run beside this one, and the window tests keep time
     /// <summary>Results by level.</summary>
     public Dictionary<int, CheckResult> ByLevel { get; } =
-        ParallelCheck.CheckFolder(Path.Combine(AppContext.BaseDirectory, "levels"), Environment.ProcessorCount, TextWriter.Null).ToDictionary(r => r.Level);
+        ParallelCheck.CheckFolder(Path.Combine(AppContext.BaseDirectory, "levels"), Math.Max(1, Environment.ProcessorCount / 2), TextWriter.Null).ToDictionary(r => r.Level);
 }
 
 /// <summary>Every level the game ships loads, is not solved as it starts, is solved by its own hints, is hard enough, and gives its true par.</summary>
