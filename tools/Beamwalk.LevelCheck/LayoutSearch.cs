@@ -80,6 +80,8 @@ public sealed class LayoutSearch : IDisposable
                             (firstParent, firstMove) = (at, move);
                         solved[key] = Add(solved.GetValueOrDefault(key), paths[at]);
                         ReplayTo(at);
+                        if (unrepeatable is not null)
+                            return Done(null, 0, 0, depth - 1, unrepeatable);
                         continue;
                     }
                     if (seen.TryGetValue(key, out int known))
@@ -97,6 +99,8 @@ public sealed class LayoutSearch : IDisposable
                         next.Add(nodes.Count - 1);
                     }
                     TakeBack(at, move, from);
+                    if (unrepeatable is not null)
+                        return Done(null, 0, 0, depth - 1, unrepeatable);
                 }
             }
             if (solved.Count > 0)
@@ -162,12 +166,10 @@ public sealed class LayoutSearch : IDisposable
                 break;
             }
         }
-        if (LayoutKey.Of(run.Board) != nodes[at].Key)
-        {
-            fault = $"replaying {string.Join(", ", PathTo(at))} does not give the same board twice: the game is not deterministic here";
-            return false;
-        }
-        return true;
+        if (unrepeatable is null && LayoutKey.Of(run.Board) != nodes[at].Key)
+            ReplayTo(at);
+        fault = unrepeatable;
+        return fault is null;
     }
 
     /// <summary>
@@ -192,14 +194,16 @@ public sealed class LayoutSearch : IDisposable
             run.Host.FrameTime = LevelRun.FrameTime;
             if (LayoutKey.Of(run.Board) == nodes[at].Key)
                 return;
-            coarseMisses++;
         }
+        unrepeatable ??= $"replaying {string.Join(", ", PathTo(at))} does not give the same board twice: the game is not deterministic here";
     }
+
+    // set when a replay missed its layout: the board is not where the search believes it is
+    private string? unrepeatable;
 
     /// <summary>The frame a replay tries first.</summary>
     public const float CoarseFrame = 0.25f;
 
-    private int coarseMisses;
 
     /// <summary>Takes a move back by its reverse; when the board is not as it was at <paramref name="parent"/>, rebuilds it there.</summary>
     private void TakeBack(int parent, Move move, Cell from)
