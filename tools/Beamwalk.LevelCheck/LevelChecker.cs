@@ -75,6 +75,18 @@ public static class LevelChecker
             }
             var piece = hints[i].Obj;
             var before = piece.Transform.Position;
+            if (Vec.Same(before, hints[i].Pos) && piece.GameObject.GetComponent<Magnet>() is { } magnet)
+            {
+                // a magnet that is a piece, hinted to stay where it is: the step is a click on it
+                bool wasOn = magnet.SwitchedOn;
+                run.ClickPiece(piece);
+                if (magnet.SwitchedOn == wasOn)
+                {
+                    problems.Add($"hint {i}: clicking {piece.GameObject.Name} did not switch it");
+                    return;
+                }
+                continue;
+            }
             run.DragPiece(piece, hints[i].Pos);
             if (Vec.Same(before, piece.Transform.Position) && !Vec.Same(before, hints[i].Pos))
             {

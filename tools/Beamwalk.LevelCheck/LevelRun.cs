@@ -81,8 +81,9 @@ public sealed class LevelRun : IDisposable
     public static Cell CellOf(Vector3 p) => new(Vec.RoundHalfEven(p.X), Vec.RoundHalfEven(p.Z));
 
     /// <summary>
-    /// The cells a piece may be set down on now, with their tile's tag: ground at resting height under it
-    /// (a raised bridge counts, a sunk one does not) and nothing standing there, as a drop finds them.
+    /// The cells a piece may be set down on now, with their tile's tag, as a drop judges them: a floor tile's
+    /// top half there, nothing standing one unit above the resting height, and no driven floor or wall
+    /// (a bridge, a sinking wall) that can still move under it.
     /// </summary>
     public List<(Cell Cell, string Tag)> FreeCells()
     {
@@ -92,19 +93,31 @@ public sealed class LevelRun : IDisposable
         {
             for (int y = 0; y < Board.Plan.Rows; y++)
             {
-                if (!physics.Raycast(new Vector3(x, 20f, y), -Vec.Up, out var hit, 40f, Manager.GroundLayer, QueryTriggers.UseGlobal))
-                    continue;
-                if (hit.Point.Y < Moveable.RestHeight - GroundTolerance || Moveable.CellOf(hit.Point) != (x, y))
-                    continue;
-                physics.OverlapSphere(new Vector3(x, Moveable.RestHeight + 1f, y), Moveable.ProbeRadius, overlaps, Manager.ObsLayer, QueryTriggers.Ignore);
+                physics.OverlapSphere(new Vector3(x, Moveable.RestHeight - 0.25f, y), 0.2f, overlaps, Manager.GroundLayer, QueryTriggers.Ignore);
                 if (overlaps.Count == 0)
-                    cells.Add((new Cell(x, y), hit.GameObject.Tag));
+                    continue;
+                string tag = overlaps[0].GameObject.Tag;
+                physics.OverlapSphere(new Vector3(x, Moveable.RestHeight + 1f, y), Moveable.ProbeRadius, overlaps, Manager.ObsLayer, QueryTriggers.Ignore);
+                if (overlaps.Count == 0 && !MovesUnder(x, y))
+                    cells.Add((new Cell(x, y), tag));
             }
         }
         return cells;
     }
 
-    private const float GroundTolerance = 1e-3f;
+    private bool MovesUnder(int x, int y)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            Host.Runtime.Physics.OverlapSphere(new Vector3(x, Moveable.RestHeight - 1f + i, y), Moveable.ProbeRadius, overlaps, Manager.GroundLayer | Manager.ObsLayer, QueryTriggers.Ignore);
+            foreach (var c in overlaps)
+            {
+                if (c.GameObject.GetComponent<TriggerObject>() is { target: not null })
+                    return true;
+            }
+        }
+        return false;
+    }
 
     private readonly List<Collider> overlaps = [];
 
@@ -112,6 +125,13 @@ public sealed class LevelRun : IDisposable
     public void DragPiece(Moveable piece, Vector3 rest)
     {
         Host.Drag(Host.ScreenOf(piece.GameObject), Host.ScreenOf(rest), steps: 6);
+        Settle();
+    }
+
+    /// <summary>Clicks a piece in place with the pointer (a magnet that is a piece toggles), and lets the board settle.</summary>
+    public void ClickPiece(Moveable piece)
+    {
+        Host.Tap(piece.GameObject);
         Settle();
     }
 
