@@ -73,4 +73,54 @@ public sealed class LevelCheckerTests
         Assert.Null(bounded.Shortest);
         Assert.Contains("bound of 3 layouts", bounded.Problem, StringComparison.Ordinal);
     }
+
+    // a bridge lit from the start: a glass block may not go onto it, though its top is at resting height
+    private const string LitBridge = """
+        { "ground": [ "S._._E", "......" ],
+          "parts": [ { "kind": "emitter", "at": [0, 0], "facing": "east" },
+                     { "kind": "target", "at": [2, 0], "facing": "west", "raises": [2, 1] },
+                     { "kind": "emitter", "at": [5, 0], "facing": "west" },
+                     { "kind": "target", "at": [3, 0], "facing": "east", "raises": [4, 1] },
+                     { "kind": "pass", "at": [1, 0], "piece": true },
+                     { "kind": "blocker", "at": [4, 0], "piece": true } ] }
+        """;
+
+    // a bridge, a sinking wall, tagged tiles, sunk tiles and standing objects: the search's cells are the ones a drag takes
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(7)]
+    [InlineData(25)]
+    [InlineData(28)]
+    public void The_search_sets_a_piece_down_exactly_where_a_drag_with_the_pointer_can(int level)
+    {
+        GameCore.Instance = null;
+        var file = level < 0 ? LevelLoader.Parse(LitBridge, "lit.json") : LevelLibrary.In(Path.Combine(AppContext.BaseDirectory, "levels")).Load(level);
+        using var run = new LevelRun(file);
+        Assert.True(run.Start());
+        var piece = run.Pieces[0];
+        var home = LevelRun.CellOf(piece.Transform.Position);
+        var expected = run.FreeCells().Where(c => piece.Tag.Length == 0 || c.Tag == piece.Tag).Select(c => c.Cell).ToHashSet();
+        if (level < 0)
+            Assert.DoesNotContain(new Cell(2, 1), expected);
+        var taken = new HashSet<Cell>();
+        for (int x = 0; x < file.Board.Columns; x++)
+        {
+            for (int y = 0; y < file.Board.Rows; y++)
+            {
+                var cell = new Cell(x, y);
+                if (cell == home || run.Manager.Clr)
+                    continue;
+                run.DragPiece(piece, cell.Rest);
+                // the pointer aimed past an edge lands on the ground the ray meets: where it lands counts
+                var landed = LevelRun.CellOf(piece.Transform.Position);
+                if (landed != home)
+                {
+                    taken.Add(landed);
+                    run.MovePiece(piece, home);
+                }
+            }
+        }
+        Assert.False(run.Manager.Clr, "a single drag cleared the level, which leaves the rest of the board untried");
+        Assert.Equal(expected.OrderBy(c => (c.X, c.Y)).ToList(), taken.OrderBy(c => (c.X, c.Y)).ToList());
+    }
 }
