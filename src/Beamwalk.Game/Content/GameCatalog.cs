@@ -34,7 +34,7 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
                 BootSceneBuilder.Build(scene, MaxLevel, settings);
                 break;
             case SceneNumbers.Menu:
-                MenuSceneBuilder.Build(scene, MaxLevel, sounds.Click, Version);
+                MenuSceneBuilder.Build(scene, MaxLevel, sounds.Click, Version, sounds.Locked);
                 break;
             default:
                 BuildLevel(index - 2, scene);
@@ -47,7 +47,7 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
         try
         {
             var file = Library.Load(level);
-            LevelBuild.Into(scene, file, sounds, b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click).Manager);
+            LevelBuild.Into(scene, file, sounds, b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked).Manager);
         }
         catch (LevelFileException e)
         {
