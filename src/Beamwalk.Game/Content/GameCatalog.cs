@@ -44,7 +44,7 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
         try
         {
             var file = Library.Load(level);
-            LevelBuild.Into(scene, file, sounds, b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click).Manager);
+            LevelBuild.Into(scene, file, sounds, b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, LevelTitle.Text(level, file.Title)).Manager);
         }
         catch (LevelFileException e)
         {

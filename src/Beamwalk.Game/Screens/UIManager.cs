@@ -28,6 +28,9 @@ public sealed class UIManager : Component
     public GameObject Hint2Panel = null!;
     public GameObject SkipPanel = null!;
 
+    /// <summary>The card the first clear of the last level shows over the end panel (none in bare screens).</summary>
+    public ClosingCard? Ending;
+
     private float SecondsInLevel => Runtime.Time.TimeSinceLevelLoad;
 
     protected override void Start()
@@ -104,6 +107,7 @@ public sealed class UIManager : Component
         int level = core.CurrentLevel;
         int reward = level >= 1 && LevelFlags.IsSet(core.LevelCleared, level) ? core.RepeatClear : core.FirstClear;
         Write(RewardCoinText, Number(reward));
+        Ending?.Open(core, reward);
     }
 
     public void HintFree()
