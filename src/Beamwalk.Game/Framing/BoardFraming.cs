@@ -4,9 +4,10 @@ using Beamwalk.Engine;
 namespace Beamwalk.Game;
 
 /// <summary>
-/// Keeps the board in the free part of the screen (<see cref="PlayArea"/>) as large as it fits: on the
-/// camera, it moves the camera along its own view whenever the window's size, the view's heading or the
-/// widgets that cover the screen change. It never turns the camera; the view turn does that.
+/// Keeps the board in the free part of the screen (<see cref="PlayArea"/>, less the shown
+/// <see cref="ScreenCover"/>s) as large as it fits: on the camera, it moves the camera along its own view
+/// whenever the window's size, the view's heading or the covering widgets change. It never turns the
+/// camera; the view turn does that.
 /// </summary>
 public sealed class BoardFraming : Component
 {
@@ -22,15 +23,16 @@ public sealed class BoardFraming : Component
     /// <summary>Widgets that take their part of the screen from the board while they are shown (the tutorial card).</summary>
     public List<UiElement> Covers = [];
 
-    /// <summary>How fast the camera closes in once there is more room: the share of the way covered in a second.</summary>
-    public float CloseInRate = 6f;
+    /// <summary>How fast the camera glides when a covering widget comes or goes: the share of the way covered in a second.</summary>
+    public float GlideRate = 6f;
 
     // headings closer than this are one view (a hand-placed camera of the same heading is left alone)
     private const float HeadingTolerance = 1e-4f;
 
     private readonly Vector3[] corners = new Vector3[8];
     private bool placed;
-    private bool closingIn;
+    private bool gliding;
+    private int framedFrames;
     private Vector3 goal;
     private (float Width, float Height) fittedSize;
     private float fittedHeading = float.NaN;
@@ -63,19 +65,29 @@ public sealed class BoardFraming : Component
         }
     }
 
-    /// <summary>Places the camera at once for the screen and view as they are.</summary>
+    /// <summary>
+    /// Places the camera at once for the screen and view as they are, and takes up every widget of the scene
+    /// marked as a <see cref="ScreenCover"/>.
+    /// </summary>
     public void FitNow()
     {
+        foreach (var cover in GameObject.Scene.FindAll<ScreenCover>())
+        {
+            if (cover.GameObject.GetComponent<UiElement>() is { } widget && !Covers.Contains(widget))
+                Covers.Add(widget);
+        }
         goal = Goal();
         Transform.Position = goal;
         placed = true;
-        closingIn = false;
+        gliding = false;
     }
 
     protected override void LateUpdate()
     {
-        if (!placed)
+        bool first = framedFrames++ == 0;
+        if (!placed || first)
         {
+            // the first frame is drawn framed, with whatever the level shows at its start
             FitNow();
             return;
         }
@@ -87,27 +99,23 @@ public sealed class BoardFraming : Component
             bool resized = size != fittedSize;
             goal = Goal();
             // a turn or a resize changes the view a little each frame, so the camera follows at once; a widget
-            // that goes away leaves room all at once, and the camera closes in on it eased; moving back is
-            // never eased, so nothing is ever cut off
-            closingIn = !(turned || resized || Depth(goal) < Depth(Transform.Position));
-            if (!closingIn)
+            // that comes or goes changes the room all at once, and the camera glides to it
+            gliding = !(turned || resized);
+            if (!gliding)
                 Transform.Position = goal;
         }
-        if (closingIn)
-            CloseIn();
+        if (gliding)
+            Glide();
     }
 
-    private void CloseIn()
+    private void Glide()
     {
         var at = Transform.Position;
         float left = Vector3.Distance(at, goal);
-        float step = MathF.Max(left * CloseInRate, 1f) * Runtime.Time.DeltaTime;
-        closingIn = step < left;
-        Transform.Position = closingIn ? at + (goal - at) * (step / left) : goal;
+        float step = MathF.Max(left * GlideRate, 1f) * Runtime.Time.DeltaTime;
+        gliding = step < left;
+        Transform.Position = gliding ? at + (goal - at) * (step / left) : goal;
     }
-
-    // how far forward of the pivot a camera position is, along the view
-    private float Depth(Vector3 position) => Vector3.Dot(position - PivotPoint, Transform.Forward);
 
     private Vector3 PivotPoint => Pivot?.Position ?? (BoxMin + BoxMax) / 2f;
 

@@ -4,13 +4,13 @@ using Beamwalk.Engine;
 namespace Beamwalk.Game;
 
 /// <summary>
-/// The level's name under the top bar as the level starts ("Level 12 · Open for yourself"): shown for a
+/// The level's name in the top bar as the level starts ("Level 12 · Open for yourself"): shown for a
 /// moment, then faded out and hidden. It takes no presses, so play can start at once.
 /// </summary>
 public sealed class LevelTitle : Component
 {
     /// <summary>Seconds the title stays fully shown.</summary>
-    public const float Hold = 1.5f;
+    public const float Hold = 2f;
 
     /// <summary>Seconds it takes to fade out after that.</summary>
     public const float Fade = 0.6f;

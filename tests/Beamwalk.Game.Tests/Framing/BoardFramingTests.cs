@@ -54,13 +54,16 @@ public sealed class BoardFramingTests
             using var host = new HeadlessHost();
             host.Runtime.Screen.Set(w, h);
             LevelScreen screen = null!;
-            host.Build(s => screen = LevelScreenBuilder.Build(s));
+            host.Build(s => screen = LevelScreenBuilder.Build(s, title: LevelTitle.Text(19, "Broken on purpose")));
             var area = PlayArea.Of(host.Runtime.Screen);
             UiButton[] controls = [screen.Back, screen.Restart, screen.Undo, screen.TurnLeft, screen.TurnRight, screen.Hint, screen.Skip];
             foreach (var c in controls)
                 Assert.False(Overlaps(UiLayout.RectOf(c), area), $"{c.GameObject.Name} at {w}x{h}: {UiLayout.RectOf(c)} reaches into {area}");
-            foreach (var pill in new[] { "Level Pill", "Balance" })
-                Assert.False(Overlaps(UiLayout.RectOf(host.Scene.Find(pill)!.GetComponent<UiElement>()!), area), $"{pill} at {w}x{h}");
+            foreach (var pill in new[] { "Level Pill", "Balance", "Title Banner" })
+                Assert.False(Overlaps(Rect(host, pill), area), $"{pill} at {w}x{h}");
+            // the title covers the level pill for a moment, and neither corner of the top bar
+            Assert.False(Overlaps(Rect(host, "Title Banner"), UiLayout.RectOf(screen.Back)), $"title over the back button at {w}x{h}");
+            Assert.False(Overlaps(Rect(host, "Title Banner"), Rect(host, "Balance")), $"title over the balance at {w}x{h}");
         }
     }
 
@@ -91,9 +94,9 @@ public sealed class BoardFramingTests
     {
         using var host = new HeadlessHost();
         host.Runtime.Screen.Set(width, height);
-        var board = BuildShipped(host, 11);
+        var board = BuildShipped(host, 11, frames: 0);
         var intro = host.Scene.FindFirst<StartSequence>()!;
-        // what the intro does on a first visit
+        // what the intro does in the level's first frame on a first visit
         intro.Tut!.SetActive(true);
         host.Step();
         var card = UiLayout.RectOf(intro.Tut.Transform.Find("Card")!.GameObject.GetComponent<UiElement>()!);
@@ -115,12 +118,29 @@ public sealed class BoardFramingTests
         Assert.True(Vector3.Distance(between, withCard) > 1e-3f && Vector3.Distance(between, near) > 1e-3f, "the camera closes in over several frames");
     }
 
-    private static Board BuildShipped(HeadlessHost host, int level)
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void The_cleared_board_glides_above_the_end_panel(int width, int height)
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Screen.Set(width, height);
+        var board = BuildShipped(host, 25);
+        host.StepSeconds(2f);
+        var points = BoardPoints(host.Scene, board);
+        board.Manager.ui.Cleared();
+        host.StepSeconds(1f);
+        var card = UiLayout.RectOf(host.Scene.Find("EndPanel Card")!.GetComponent<UiElement>()!);
+        float lowest = points.Max(p => board.Camera.WorldToScreenPoint(p, out _).Y);
+        Assert.True(lowest < card.Y, $"the board reaches down to {lowest}, the end panel starts at {card.Y}");
+    }
+
+    private static Board BuildShipped(HeadlessHost host, int level, int frames = 1)
     {
         var file = LevelLibrary.In(Folder).Load(level);
         Board board = null!;
         host.Build(s => board = LevelBuild.Into(s, file, screen: b => LevelScreenBuilder.Build(b.Scene).Manager));
-        host.Step();
+        host.Step(frames);
         return board;
     }
 
@@ -209,6 +229,8 @@ public sealed class BoardFramingTests
         if (share < 0.98f)
             faults.Add($"{where}: the board spans only {share:P0} of the free area");
     }
+
+    private static ScreenRect Rect(HeadlessHost host, string name) => UiLayout.RectOf(host.Scene.Find(name)!.GetComponent<UiElement>()!);
 
     private static bool Overlaps(ScreenRect a, ScreenRect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;

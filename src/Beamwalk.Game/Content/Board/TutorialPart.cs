@@ -66,7 +66,7 @@ public sealed record TutorialPart(string Title, IReadOnlyList<string> Lines, str
         overlay.SetActive(false);
         intro.Tut = overlay;
         // while the banner is up the board is framed above it, so no row it talks about lies under it
-        b.Board.Camera.GameObject.GetComponent<BoardFraming>()?.Covers.Add(panel);
+        card.AddComponent<ScreenCover>();
     }
 
     private static void Text(GameObject card, string name, string text, float size, Vector2 offset, ColorF color)

@@ -15,7 +15,7 @@ public static class LevelScreenBuilder
 
     /// <summary>
     /// Builds the screen; <paramref name="click"/> is played for every button click, and <paramref name="title"/>
-    /// (see <see cref="LevelTitle.Text"/>) is shown for a moment as the level starts.
+    /// (see <see cref="LevelTitle.Text"/>) is shown for a moment in the top bar as the level starts.
     /// </summary>
     public static LevelScreen Build(Scene scene, AudioClip? click = null, string title = "")
     {
@@ -141,6 +141,8 @@ public static class LevelScreenBuilder
         card.Outline = ScreenPalette.CardEdge;
         card.CornerRadius = 30f;
         card.BlocksPointer = true;
+        // the cleared board and the cheering walker are framed above the banner
+        card.GameObject.AddComponent<ScreenCover>();
         var c = card.Transform;
         var rosette = UiKit.Image(scene, "Rosette", c, Icons.Rosette, Anchor.Left, new(26f, -4f), new(168f, 168f));
         card.GameObject.AddComponent<PopIn>().accents = [rosette];
@@ -174,14 +176,15 @@ public static class LevelScreenBuilder
         return (closing, close);
     }
 
-    // the level's name under the top bar for a moment as it starts; it takes no presses
+    // the level's name for a moment as it starts: a wide pill over the level pill, inside the top bar so it
+    // hides nothing of the board, fading to uncover the level number; it takes no presses
     private static void TitleBanner(Scene scene, Transform parent, string title)
     {
-        var banner = UiKit.Widget<UiPanel>(scene, "Title Banner", parent, Anchor.Top, new(0f, 112f), new(760f, 64f));
-        banner.Color = ScreenPalette.Card.WithAlpha(0.92f);
+        var banner = UiKit.Widget<UiPanel>(scene, "Title Banner", parent, Anchor.Top, new(0f, 26f), new(760f, 68f));
+        banner.Color = ScreenPalette.Card;
         banner.Outline = ScreenPalette.CardEdge;
-        banner.CornerRadius = 32f;
-        UiKit.Text(scene, "Title Text", banner.Transform, title, 32f, Anchor.Center, Vector2.Zero, new(720f, 48f));
+        banner.CornerRadius = 34f;
+        UiKit.Text(scene, "Title Text", banner.Transform, title, 34f, Anchor.Center, Vector2.Zero, new(720f, 56f));
         banner.GameObject.AddComponent<LevelTitle>().Banner = banner;
     }
 
