@@ -14,12 +14,13 @@ public static class LevelScreenBuilder
     private static readonly Vector2 Wide = new(200f, 72f);
 
     /// <summary>
-    /// Builds the screen; <paramref name="click"/> is played for every button click, and <paramref name="title"/>
-    /// (see <see cref="LevelTitle.Text"/>) is shown for a moment in the top bar as the level starts.
+    /// Builds the screen; <paramref name="click"/> is played for every button click, <paramref name="locked"/> for a
+    /// press on a button that cannot be pressed, and <paramref name="title"/> (see <see cref="LevelTitle.Text"/>) is
+    /// shown for a moment in the top bar as the level starts.
     /// </summary>
-    public static LevelScreen Build(Scene scene, AudioClip? click = null, string title = "")
+    public static LevelScreen Build(Scene scene, AudioClip? click = null, AudioClip? locked = null, string title = "")
     {
-        ButtonClicks.Attach(scene, click);
+        ButtonClicks.Attach(scene, click, locked);
         var root = scene.Create("Level Screen");
         var ui = root.AddComponent<UIManager>();
         var keys = root.AddComponent<LevelKeys>();
@@ -46,6 +47,8 @@ public static class LevelScreenBuilder
         ui.UndoButton = undo.GameObject;
         ui.HintButton = hint.GameObject;
         ui.SkipButton = skip.GameObject;
+        ui.RestartControl = restart;
+        ui.BackControl = back;
 
         var (end, _, next, home) = EndPanel(scene, ui, root.Transform);
         ui.EndPanel = end;
