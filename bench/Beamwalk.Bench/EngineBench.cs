@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Interaction;
 using BenchmarkDotNet.Attributes;
 
 namespace Beamwalk.Bench;

@@ -1,5 +1,12 @@
 using Beamwalk.Engine;
 using Beamwalk.Game;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.Interaction;
+using Beamwalk.Game.LaserSimulation.Optics;
+using Beamwalk.Game.LaserSimulation.Portals;
+using Beamwalk.Game.LaserSimulation.Splitters;
+using Beamwalk.Game.LaserSimulation.Targets;
+using Beamwalk.Game.LevelControl;
 
 namespace Beamwalk.Bench;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
 using Beamwalk.Game;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.LevelControl;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;

@@ -1,5 +1,9 @@
 using Beamwalk.Engine;
 using Beamwalk.Game;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.GridWalker;
+using Beamwalk.Game.Interaction;
+using Beamwalk.Game.LevelControl;
 using BenchmarkDotNet.Attributes;
 
 namespace Beamwalk.Bench;

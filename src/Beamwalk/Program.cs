@@ -1,6 +1,9 @@
 using Beamwalk.Desktop.Demo;
 using Beamwalk.Desktop.Hosting;
 using Beamwalk.Engine;
+using Beamwalk.Game.Levels;
+using Beamwalk.Game.Progress;
+using Beamwalk.Game.Sounds;
 
 namespace Beamwalk.Desktop;
 
@@ -26,7 +29,7 @@ internal static class Program
             return 0;
         }
         // the game's code compiles on spare cores while the window opens
-        _ = JitWarmup.Start([typeof(GameRuntime).Assembly, typeof(Beamwalk.Game.GameCatalog).Assembly, typeof(Program).Assembly], log);
+        _ = JitWarmup.Start([typeof(GameRuntime).Assembly, typeof(Beamwalk.Game.Levels.GameCatalog).Assembly, typeof(Program).Assembly], log);
         // the levels are read on the start-up thread while the window opens
         ISceneCatalog Scenes()
         {
@@ -41,14 +44,14 @@ internal static class Program
     // the one place that picks the game's scenes
     private static ISceneCatalog GameScenes(ILog log)
     {
-        var library = Beamwalk.Game.LevelLibrary.Shipped();
+        var library = Beamwalk.Game.Levels.LevelLibrary.Shipped();
         if (library.MaxLevel < 0)
         {
             log.Warn($"no level files in {library.Folder}; showing the demo board");
             return new DemoCatalog();
         }
-        var settings = Beamwalk.Game.BootSettings.Read(library.Folder, log);
-        return new Beamwalk.Game.GameCatalog(library, settings, Beamwalk.Game.SoundBankClipsFromBank.From(new Beamwalk.Game.Content.Sounds.SoundBank()))
+        var settings = Beamwalk.Game.Progress.BootSettings.Read(library.Folder, log);
+        return new Beamwalk.Game.Levels.GameCatalog(library, settings, Beamwalk.Game.Sounds.SoundBankClipsFromBank.From(new Beamwalk.Game.Sounds.SoundBank()))
         {
             Version = GameVersion.Text,
         };

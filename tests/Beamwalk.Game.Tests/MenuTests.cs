@@ -1,6 +1,6 @@
 using System.Numerics;
 using Beamwalk.Engine;
-using K = Beamwalk.Game.PreferenceKeys;
+using K = Beamwalk.Game.Progress.PreferenceKeys;
 
 namespace Beamwalk.Game.Tests;
 

@@ -4,6 +4,14 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Beamwalk.Engine;
 using Beamwalk.Game;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.Interaction.Attracters;
+using Beamwalk.Game.Interaction.Magnets;
+using Beamwalk.Game.Interaction.Pieces;
+using Beamwalk.Game.LaserSimulation;
+using Beamwalk.Game.LaserSimulation.Splitters;
+using Beamwalk.Game.LaserSimulation.Sweepers;
+using Beamwalk.Game.LaserSimulation.Targets;
 
 namespace Beamwalk.LevelCheck;
 

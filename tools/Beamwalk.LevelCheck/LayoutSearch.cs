@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Beamwalk.Game;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.Interaction.Magnets;
+using Beamwalk.Game.Levels;
 
 namespace Beamwalk.LevelCheck;
 

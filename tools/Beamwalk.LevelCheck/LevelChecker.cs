@@ -1,6 +1,8 @@
 using System.Text;
 using Beamwalk.Engine;
 using Beamwalk.Game;
+using Beamwalk.Game.Interaction.Magnets;
+using Beamwalk.Game.Levels;
 
 namespace Beamwalk.LevelCheck;
 

@@ -1,6 +1,15 @@
 using System.Numerics;
 using Beamwalk.Engine;
 using Beamwalk.Game;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.Interaction;
+using Beamwalk.Game.Interaction.Magnets;
+using Beamwalk.Game.Interaction.Pieces;
+using Beamwalk.Game.LaserSimulation.Sweepers;
+using Beamwalk.Game.LaserSimulation.Targets;
+using Beamwalk.Game.LevelControl;
+using Beamwalk.Game.Levels;
+using Beamwalk.Game.Progress;
 
 namespace Beamwalk.LevelCheck;
 

@@ -1,4 +1,6 @@
 using Beamwalk.Game;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.Interaction.Magnets;
 
 namespace Beamwalk.LevelCheck;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Beamwalk.Game;
+using Beamwalk.Game.Levels;
 
 namespace Beamwalk.LevelCheck;
 

@@ -1,3 +1,6 @@
+using Beamwalk.Game.Core;
+using Beamwalk.Game.Levels;
+
 namespace Beamwalk.LevelCheck;
 
 /// <summary>Checks every level file of a folder and prints a table; exits 1 when any level fails. <c>--jobs N</c> sets how many levels are checked at once.</summary>
@@ -8,9 +11,9 @@ internal static class Program
         // --where FOLDER LEVEL X Y [mid]: the screen point of a cell's top (or of the middle of a piece on it) at 1280 x 720
         if (args.Length is 5 or 6 && args[0] == "--where")
         {
-            var file = Beamwalk.Game.LevelLibrary.In(args[1]).Load(int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+            var file = Beamwalk.Game.Levels.LevelLibrary.In(args[1]).Load(int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
             using var run = new LevelRun(file);
-            var cell = new Beamwalk.Game.Cell(int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture));
+            var cell = new Beamwalk.Game.Core.Cell(int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture));
             var p = run.Host.ScreenOf(cell.Rest + new System.Numerics.Vector3(0f, args.Length == 6 ? 0.5f : 0f, 0f));
             Console.WriteLine($"{(int)p.X} {(int)p.Y}");
             return 0;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Beamwalk.Engine;
-using Beamwalk.Game.Content.Sounds;
+using Beamwalk.Game.Sounds;
 
 // Renders every sound of the bank to a WAV file in the given folder and prints a table of their
 // levels: the figures of the art note, and files to listen to or to check with other tools.

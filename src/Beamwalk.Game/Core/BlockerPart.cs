@@ -1,7 +1,10 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Interaction.Pieces;
+using Beamwalk.Game.LaserSimulation;
+using Beamwalk.Game.LaserSimulation.Emitters;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Core;
 
 /// <summary>A wall block that stops beams and walkers.</summary>
 public sealed record BlockerPart(Cell Cell) : IBoardPart, IPieceLook

@@ -1,6 +1,9 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.GridWalker;
+using Beamwalk.Game.LaserSimulation;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Core;
 
 /// <summary>A level built from a <see cref="BoardPlan"/>: the scene and the objects tests and tools look at.</summary>
 public sealed class Board

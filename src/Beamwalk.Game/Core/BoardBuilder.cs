@@ -1,7 +1,17 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Framing;
+using Beamwalk.Game.GridWalker;
+using Beamwalk.Game.GridWalker.Look;
+using Beamwalk.Game.Interaction;
+using Beamwalk.Game.Interaction.Attracters;
+using Beamwalk.Game.Interaction.Hints;
+using Beamwalk.Game.LaserSimulation;
+using Beamwalk.Game.LevelControl;
+using Beamwalk.Game.Screens;
+using Beamwalk.Game.Sounds;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Core;
 
 /// <summary>
 /// Builds a level scene from a <see cref="BoardPlan"/>: the level's fixed objects (intro, controller,

@@ -1,4 +1,4 @@
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Core;
 
 /// <summary>A board description that cannot be built: a part off the board, two parts in one cell, a missing partner.</summary>
 public sealed class BoardException : Exception

@@ -1,4 +1,4 @@
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Core;
 
 /// <summary>
 /// The description of a level board: its size, start and end cells and parts, in the order they

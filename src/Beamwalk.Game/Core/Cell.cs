@@ -1,6 +1,7 @@
 using System.Numerics;
+using Beamwalk.Game.Interaction;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Core;
 
 /// <summary>A board cell: column x along world x, row y along world z. Its resting position is (x, 1, y).</summary>
 public readonly record struct Cell(int X, int Y)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Core;
 
 /// <summary>The four ways an object on the board can face: north is +z, east is +x.</summary>
 public enum Facing

@@ -1,4 +1,4 @@
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Core;
 
 /// <summary>One thing on a board (a tile, a wall, an emitter, a device, a piece); it builds its objects into a level.</summary>
 public interface IBoardPart

@@ -1,6 +1,7 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Core;
 
 /// <summary>The physics layers of a level.</summary>
 public static class Layers

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Core;
 
 /// <summary>Small looping clips for markers: a bob up and down, a breathing scale.</summary>
 internal static class LoopClips

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Core;
 
 /// <summary>
 /// Accumulates boxes, prisms, frusta, tubes, rings and gems into one <see cref="MeshData"/>. Flat faces

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Core;
 
 /// <summary>Visual pieces made of meshes, added as children of the object they show.</summary>
 public static class Models

@@ -1,6 +1,9 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.Interaction.Attracters;
+using Beamwalk.Game.LaserSimulation.Portals;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Core;
 
 /// <summary>
 /// The materials of one level (see docs/art.md): a sand-and-clay board, cool blue-grey stone for

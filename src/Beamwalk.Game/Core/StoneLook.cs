@@ -1,7 +1,7 @@
 using System.Numerics;
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Core;
 
 /// <summary>The fixed stone block and the wooden crate that a draggable block becomes.</summary>
 internal static class StoneLook

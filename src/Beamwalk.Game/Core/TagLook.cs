@@ -1,7 +1,7 @@
 using System.Numerics;
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Core;
 
 /// <summary>
 /// The mark of a ground tag, the same on the tiles that carry the tag and on the pieces that need it:

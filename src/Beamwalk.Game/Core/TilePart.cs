@@ -1,7 +1,9 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.GridWalker.Look;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Core;
 
 /// <summary>A ground tile: a unit cube whose top lies at <paramref name="Top"/> (1.0 is walkable), with its track pieces.</summary>
 public sealed record TilePart(Cell Cell, float Top = 1f, string Tag = "") : IBoardPart

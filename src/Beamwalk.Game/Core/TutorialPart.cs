@@ -1,7 +1,10 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Framing;
+using Beamwalk.Game.GridWalker;
+using Beamwalk.Game.Screens;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Core;
 
 /// <summary>
 /// The tutorial overlay: a banner of short lines along the bottom of the screen with a button that

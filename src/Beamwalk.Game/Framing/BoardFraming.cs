@@ -1,7 +1,7 @@
 using System.Numerics;
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Framing;
 
 /// <summary>
 /// Keeps the board in the free part of the screen (<see cref="PlayArea"/>, less the shown

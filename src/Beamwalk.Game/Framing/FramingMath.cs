@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Framing;
 
 /// <summary>
 /// Where a camera of a given orientation has to stand so that a box fills a rectangle of the screen.

@@ -1,6 +1,7 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.Screens;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Framing;
 
 /// <summary>
 /// The part of the screen the board may use: between the level screen's top bar and its bottom row of

@@ -1,6 +1,6 @@
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Framing;
 
 /// <summary>
 /// Marks a widget that takes its part of the screen from the board while it is shown (the tutorial

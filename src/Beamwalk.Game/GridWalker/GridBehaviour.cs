@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.GridWalker;
 
 /// <summary>
 /// The walkable grid over the board and the path search from the start cell to the end cell.

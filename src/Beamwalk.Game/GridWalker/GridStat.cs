@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.GridWalker;
 
 /// <summary>One cell of the walkable grid: its coordinates and its step distance from the start cell.</summary>
 public sealed class GridStat : Component

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Interaction.Pieces;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.GridWalker;
 
 /// <summary>
 /// The walker that crosses the board once the level is solved: from cell centre to cell centre at a

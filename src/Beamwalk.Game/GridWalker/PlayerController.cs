@@ -1,7 +1,7 @@
 using System.Numerics;
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.GridWalker;
 
 /// <summary>Turns the object's rigid body from the "Horizontal" and "Vertical" input axes.</summary>
 public sealed class PlayerController : Component

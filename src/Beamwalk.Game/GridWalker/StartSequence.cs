@@ -1,7 +1,9 @@
 using System.Collections;
 using Beamwalk.Engine;
+using Beamwalk.Game.LevelControl;
+using Beamwalk.Game.Progress;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.GridWalker;
 
 /// <summary>
 /// The level intro: the walker drops onto the board, then input opens. A tutorial overlay, on a

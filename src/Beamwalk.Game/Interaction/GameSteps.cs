@@ -1,7 +1,9 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.LaserSimulation;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Interaction;
 
 /// <summary>
 /// The move history of a level. Each move keeps the emitters that were whole when it was made, so an

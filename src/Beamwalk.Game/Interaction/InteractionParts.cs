@@ -1,4 +1,10 @@
-namespace Beamwalk.Game;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.Interaction.Attracters;
+using Beamwalk.Game.Interaction.Hints;
+using Beamwalk.Game.Interaction.Magnets;
+using Beamwalk.Game.Interaction.Pieces;
+
+namespace Beamwalk.Game.Interaction;
 
 /// <summary>Fluent shorthands for pieces, magnets, attracters and hints.</summary>
 public static class InteractionParts

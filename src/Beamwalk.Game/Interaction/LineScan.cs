@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.LaserSimulation;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Interaction;
 
 /// <summary>
 /// The look from one cell into the next that magnets and attracters make along their lines: a ray from

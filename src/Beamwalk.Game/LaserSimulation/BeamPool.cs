@@ -1,6 +1,6 @@
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation;
 
 /// <summary>
 /// Hands out the scene objects that draw beams. Every instance it ever made stays in its list for the

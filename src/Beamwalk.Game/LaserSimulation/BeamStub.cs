@@ -1,6 +1,7 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation;
 
 /// <summary>
 /// Shows an emitter's own half-cell beam, from its lens to the face of its cell, while the emitter

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation;
 
 /// <summary>The outlets and channel visuals that splitters and portals send their beams on with.</summary>
 internal static class DeviceOutlets

@@ -1,4 +1,4 @@
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation;
 
 /// <summary>The lasers whose beams end in a device: each listed once, in arrival order.</summary>
 internal static class Feeders

@@ -1,6 +1,9 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.LaserSimulation.Portals;
+using Beamwalk.Game.LaserSimulation.Splitters;
+using Beamwalk.Game.LaserSimulation.Targets;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation;
 
 /// <summary>The kind of an object that a beam or a scan can meet.</summary>
 public sealed class Interactable : Component

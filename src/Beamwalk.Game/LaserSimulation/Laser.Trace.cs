@@ -1,7 +1,10 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.LaserSimulation.Portals;
+using Beamwalk.Game.LaserSimulation.Splitters;
+using Beamwalk.Game.LaserSimulation.Targets;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation;
 
 public sealed partial class Laser
 {

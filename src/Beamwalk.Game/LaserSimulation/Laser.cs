@@ -1,7 +1,12 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.LaserSimulation.Portals;
+using Beamwalk.Game.LaserSimulation.Splitters;
+using Beamwalk.Game.LaserSimulation.Targets;
+using Beamwalk.Game.LevelControl;
+using Beamwalk.Game.Progress;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation;
 
 /// <summary>
 /// A beam source: an emitter with an intact and a broken model, or a device outlet, which has neither.

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Progress;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LevelControl;
 
 // the level ending: lock the level, grow the end sphere, walk the path while the track is drawn, clear
 public sealed partial class GameManager

@@ -1,6 +1,7 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.LaserSimulation.Targets;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LevelControl;
 
 // the level's own sounds beyond the ones of the pieces, and the targets' switch sounds, which are
 // heard once the laser cycle has settled

@@ -1,7 +1,7 @@
 using System.Collections;
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LevelControl;
 
 // the view turn: the camera orbits the vertical line through Center until the requested angle is used up
 public sealed partial class GameManager

@@ -1,6 +1,14 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.GridWalker;
+using Beamwalk.Game.Interaction;
+using Beamwalk.Game.Interaction.Attracters;
+using Beamwalk.Game.Interaction.Hints;
+using Beamwalk.Game.Interaction.Pieces;
+using Beamwalk.Game.LaserSimulation;
+using Beamwalk.Game.Progress;
+using Beamwalk.Game.Screens;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LevelControl;
 
 /// <summary>
 /// The controller of one level: the active lasers and the queues through which they join and leave,

@@ -1,6 +1,6 @@
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LevelControl;
 
 /// <summary>A walk tile: the track pieces that the level ending draws on it.</summary>
 public sealed class Ground : Component

@@ -1,6 +1,6 @@
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LevelControl;
 
 /// <summary>A sound that an object's animation plays as its move starts (a wall sinking or rising, a wall knocked down).</summary>
 public sealed class MoveSound : Component

@@ -1,6 +1,9 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.Progress;
+using Beamwalk.Game.Screens;
+using Beamwalk.Game.Sounds;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Levels;
 
 /// <summary>
 /// The game's scenes: 0 the boot scene, 1 the level menu, n + 2 level n from its file. A level that

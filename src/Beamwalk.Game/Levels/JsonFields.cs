@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Beamwalk.Game.Core;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Levels;
 
 /// <summary>Reads typed fields out of a level file's JSON, with errors that name the field.</summary>
 public sealed class JsonFields(string file)
@@ -85,10 +86,10 @@ public sealed class JsonFields(string file)
         string s = String(e, path);
         return s.ToLowerInvariant() switch
         {
-            "north" or "n" => Game.Facing.North,
-            "east" or "e" => Game.Facing.East,
-            "south" or "s" => Game.Facing.South,
-            "west" or "w" => Game.Facing.West,
+            "north" or "n" => Core.Facing.North,
+            "east" or "e" => Core.Facing.East,
+            "south" or "s" => Core.Facing.South,
+            "west" or "w" => Core.Facing.West,
             _ => throw Error(path, $"'{s}' is not one of north, east, south, west"),
         };
     }

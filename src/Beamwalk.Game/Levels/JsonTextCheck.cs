@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Levels;
 
 /// <summary>
 /// Finds text a JSON file escapes but no reader can turn into a string (a lone surrogate such as

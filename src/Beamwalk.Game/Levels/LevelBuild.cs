@@ -1,6 +1,9 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.Screens;
+using Beamwalk.Game.Sounds;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Levels;
 
 /// <summary>Builds a level file into a scene, turning a board fault into an error that names the file and the field.</summary>
 public static class LevelBuild

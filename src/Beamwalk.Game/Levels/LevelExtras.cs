@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.Interaction.Hints;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Levels;
 
 /// <summary>The parts of a level file beyond the ground and the parts list: the hints and the tutorial.</summary>
 internal static class LevelExtras

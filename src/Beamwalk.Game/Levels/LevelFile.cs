@@ -1,4 +1,6 @@
-namespace Beamwalk.Game;
+using Beamwalk.Game.Core;
+
+namespace Beamwalk.Game.Levels;
 
 /// <summary>A level read from its file: the board description and the words around it.</summary>
 public sealed class LevelFile(string fileName, BoardPlan board)

@@ -1,4 +1,4 @@
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Levels;
 
 /// <summary>A level file that cannot be read or built; the message names the file and the field or line.</summary>
 public sealed class LevelFileException(string file, string where, string problem)

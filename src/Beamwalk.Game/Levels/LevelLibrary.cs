@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Levels;
 
 /// <summary>The level files of the build: <c>level-NN.json</c> in one folder, level n in file n.</summary>
 public sealed partial class LevelLibrary

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.Interaction.Pieces;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Levels;
 
 /// <summary>
 /// Reads level files (JSON, see docs/levels.md) into board descriptions. Every fault of a file comes out

@@ -1,6 +1,14 @@
 using System.Text.Json;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.Interaction.Attracters;
+using Beamwalk.Game.Interaction.Magnets;
+using Beamwalk.Game.LaserSimulation.Optics;
+using Beamwalk.Game.LaserSimulation.Portals;
+using Beamwalk.Game.LaserSimulation.Splitters;
+using Beamwalk.Game.LaserSimulation.Sweepers;
+using Beamwalk.Game.LaserSimulation.Targets;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Levels;
 
 /// <summary>The kinds of part a level file may name, and how each is read.</summary>
 public static class PartReaders
@@ -22,7 +30,7 @@ public static class PartReaders
         Add(new PartReader("crumble", ["at"], (e, p, f) => new CrumblePart(At(e, p, f))));
         Add(new PartReader("magnet", ["at", "facing"], (e, p, f) => new MagnetPart(At(e, p, f), Facing(e, p, f))));
         Add(new PartReader("attracter", ["at", "facing"], (e, p, f) =>
-            new AttracterPart(At(e, p, f), JsonFields.Optional(e, "facing") is { } fa ? f.Facing(fa, p + ".facing") : Game.Facing.North)));
+            new AttracterPart(At(e, p, f), JsonFields.Optional(e, "facing") is { } fa ? f.Facing(fa, p + ".facing") : Core.Facing.North)));
         Add(new PartReader("sweeper", ["name", "from", "to", "seconds", "fades"], (e, p, f) => new TriggerVolumePart(
             f.String(f.Required(e, "name", p), p + ".name"),
             f.Cell(f.Required(e, "from", p), p + ".from"),
@@ -48,7 +56,7 @@ public static class PartReaders
             : lowers is { } l ? TargetDrive.SinkingWall(f.Cell(l, p + ".lowers"))
             : sweeps is { } w ? TargetDrive.Sweep(f.String(w, p + ".sweeps"))
             : null;
-        var facing = JsonFields.Optional(e, "facing") is { } fa ? f.Facing(fa, p + ".facing") : Game.Facing.North;
+        var facing = JsonFields.Optional(e, "facing") is { } fa ? f.Facing(fa, p + ".facing") : Core.Facing.North;
         return new TargetPart(At(e, p, f), facing, drive);
     }
 

@@ -1,6 +1,7 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.Telemetry;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Progress;
 
 /// <summary>Builds the boot scene: the progress object with its settings and the statistics upload beside it.</summary>
 public static class BootSceneBuilder

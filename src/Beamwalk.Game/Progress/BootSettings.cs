@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Beamwalk.Engine;
+using Beamwalk.Game.Levels;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Progress;
 
 /// <summary>The settings of the boot scene: prices, rewards and the statistics endpoint, read from <c>boot.json</c> beside the levels.</summary>
 public sealed record BootSettings

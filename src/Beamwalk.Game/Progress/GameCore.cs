@@ -1,8 +1,8 @@
 using System.Globalization;
 using Beamwalk.Engine;
-using K = Beamwalk.Game.PreferenceKeys;
+using K = Beamwalk.Game.Progress.PreferenceKeys;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Progress;
 
 /// <summary>
 /// The progress object: player progress, per-level statistics, the installation identifier and the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Progress;
 
 /// <summary>
 /// The level counter list: non-negative base-10 counts joined by "_", entry k - 1 for level k.

@@ -1,4 +1,4 @@
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Progress;
 
 /// <summary>
 /// The level flag string: one character per level from level 1 on, "1" for set and "0" for a position

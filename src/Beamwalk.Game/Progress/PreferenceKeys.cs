@@ -1,4 +1,4 @@
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Progress;
 
 /// <summary>The keys of the preference store: the whole persistent format of the game.</summary>
 public static class PreferenceKeys

@@ -1,4 +1,4 @@
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Progress;
 
 /// <summary>The build's scene numbering: boot 0, menu 1, level n at n + 2.</summary>
 public static class SceneNumbers

@@ -1,7 +1,7 @@
 using Beamwalk.Engine;
-using K = Beamwalk.Game.PreferenceKeys;
+using K = Beamwalk.Game.Progress.PreferenceKeys;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Progress;
 
 /// <summary>
 /// Checks progress read from the store for values no play can produce (a damaged or edited file):

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Beamwalk.Engine;
+using Beamwalk.Game.Progress;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>
 /// The card that closes the game: the first clear of the last level shows it over the end panel, with

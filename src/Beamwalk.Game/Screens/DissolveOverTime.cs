@@ -1,6 +1,6 @@
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>Drives "_Cutoff" of the object's own material as sin(t × speed), from 0 between −1 and 1.</summary>
 public sealed class DissolveOverTime : Component

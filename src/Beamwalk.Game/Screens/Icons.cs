@@ -1,7 +1,7 @@
 using System.Numerics;
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>
 /// The screens' icons, drawn from vector shapes in the unit square. Button icons are white, so the

@@ -1,6 +1,7 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.LaserSimulation;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>
 /// The small badge in a level button's corner, so that the button's state reads without its colour:

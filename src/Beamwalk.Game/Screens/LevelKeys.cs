@@ -1,6 +1,7 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.LaserSimulation;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>
 /// Desktop keys of the level screen. Each key clicks the control it stands for, so a key works exactly

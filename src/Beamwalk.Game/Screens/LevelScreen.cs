@@ -1,6 +1,6 @@
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>What <see cref="LevelScreenBuilder"/> made: the screen's manager, its keys and every control.</summary>
 public sealed record LevelScreen(

@@ -1,6 +1,8 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.LaserSimulation;
+using Beamwalk.Game.Progress;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>One level's button on the menu: unlocked and tinted by the level's cleared flag, starts the level.</summary>
 public sealed class LevelSelectionButton : Component

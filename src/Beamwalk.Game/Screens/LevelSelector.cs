@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.Progress;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>
 /// The level menu: opens on the page of the highest unlocked level, turns pages on horizontal swipes

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>
 /// The level's name in the top bar as the level starts ("Level 12 · Open for yourself"): shown for a

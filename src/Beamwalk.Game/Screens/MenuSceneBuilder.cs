@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.LaserSimulation;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>
 /// Builds the level menu: a camera with a sky, the coin balance, the sound and vibration switches, and

@@ -1,7 +1,14 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.GridWalker.Look;
+using Beamwalk.Game.Interaction.Pieces;
+using Beamwalk.Game.LaserSimulation;
+using Beamwalk.Game.LaserSimulation.Emitters;
+using Beamwalk.Game.LaserSimulation.Targets;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>
 /// The menu's scenery: two little floating islands of the board, one each side of the level pages,

@@ -1,6 +1,6 @@
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>What <see cref="MenuSceneBuilder"/> made: the selector, its pages and every control.</summary>
 public sealed record MenuScreen(

@@ -1,6 +1,6 @@
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>
 /// Slides a menu page's widget sideways when its animator enters one of the page states; the states'

@@ -1,6 +1,6 @@
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>A pop-up of the level screen and the control that closes it without buying.</summary>
 public sealed record PopUpDismiss(GameObject panel, UiButton dismiss);

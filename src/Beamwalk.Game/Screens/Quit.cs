@@ -1,6 +1,6 @@
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>The back key (Escape) closes the application in any scene that carries this.</summary>
 public sealed class Quit : Component

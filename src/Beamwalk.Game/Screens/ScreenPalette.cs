@@ -1,6 +1,6 @@
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>The screens' colours: light, soft backgrounds with a dark ink and two friendly accents.</summary>
 internal static class ScreenPalette

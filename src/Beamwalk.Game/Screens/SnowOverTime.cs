@@ -1,6 +1,6 @@
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>Drives "_SnowAmount" of the object's own material between 0 and 1, starting near 0.</summary>
 public sealed class SnowOverTime : Component

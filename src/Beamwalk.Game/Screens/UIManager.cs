@@ -1,7 +1,10 @@
 using System.Globalization;
 using Beamwalk.Engine;
+using Beamwalk.Game.LaserSimulation;
+using Beamwalk.Game.LevelControl;
+using Beamwalk.Game.Progress;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>
 /// The level screen: the level number and balance, the in-play controls, the purchase pop-ups and the

@@ -1,6 +1,6 @@
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>A flip-book for an interface image: the sprites follow each other, one pass taking <see cref="duration"/> seconds.</summary>
 public sealed class UISpritesAnimation : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>Small makers for the widgets the screen builders place, with the screens' defaults.</summary>
 internal static class UiKit

@@ -1,4 +1,4 @@
-namespace Beamwalk.Game.Content.Sounds;
+namespace Beamwalk.Game.Sounds;
 
 /// <summary>
 /// An attack-decay-sustain-release gain curve, in seconds (sustain is a level from 0 to 1). The release

@@ -1,6 +1,8 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.Interaction;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game.Content.Sounds;
+namespace Beamwalk.Game.Sounds;
 
 /// <summary>
 /// The game's sounds by name, synthesized on first use. Each name gives one clip per bank; the note

@@ -1,6 +1,8 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.Interaction;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Sounds;
 
 /// <summary>The sound clips a level uses.</summary>
 public sealed record SoundBankClips(

@@ -1,6 +1,6 @@
-using Beamwalk.Game.Content.Sounds;
+using Beamwalk.Game.Interaction;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Sounds;
 
 /// <summary>The level clips made by the synthesizer.</summary>
 public static class SoundBankClipsFromBank

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Beamwalk.Game.Content.Sounds;
+namespace Beamwalk.Game.Sounds;
 
 /// <summary>Measures a clip the way the art note reports it: peak and RMS in dBFS, and how its energy spreads over frequency.</summary>
 public static class SoundMeasure

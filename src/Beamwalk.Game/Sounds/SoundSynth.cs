@@ -1,4 +1,6 @@
-namespace Beamwalk.Game.Content.Sounds;
+using Beamwalk.Game.Core;
+
+namespace Beamwalk.Game.Sounds;
 
 /// <summary>
 /// A small synthesizer for the game's sounds: tones and glides with envelopes and noise bursts are

@@ -1,4 +1,4 @@
-namespace Beamwalk.Game.Content.Sounds;
+namespace Beamwalk.Game.Sounds;
 
 /// <summary>The shapes a tone can have.</summary>
 public enum Waveform

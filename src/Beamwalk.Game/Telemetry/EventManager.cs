@@ -1,7 +1,8 @@
 using System.Collections;
 using Beamwalk.Engine;
+using Beamwalk.Game.Progress;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Telemetry;
 
 /// <summary>
 /// Posts the cumulative statistics as a form whenever the game goes to the background or closes. Every

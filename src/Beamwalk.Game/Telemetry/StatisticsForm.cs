@@ -1,4 +1,6 @@
-namespace Beamwalk.Game;
+using Beamwalk.Game.Progress;
+
+namespace Beamwalk.Game.Telemetry;
 
 /// <summary>The fields of the statistics post, in their order on the wire.</summary>
 public static class StatisticsForm

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Beamwalk.Engine;
-using Beamwalk.Game.Content.Sounds;
+using Beamwalk.Game.LaserSimulation;
+using Beamwalk.Game.Sounds;
 
 namespace Beamwalk.Desktop.Demo;
 

@@ -1,4 +1,5 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.Screens;
 
 namespace Beamwalk.Desktop.Hosting;
 

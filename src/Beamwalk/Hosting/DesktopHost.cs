@@ -5,6 +5,7 @@ using Beamwalk.Desktop.Branding;
 using Beamwalk.Desktop.Input;
 using Beamwalk.Desktop.Rendering;
 using Beamwalk.Engine;
+using Beamwalk.Game.Screens;
 using Raylib_cs;
 
 namespace Beamwalk.Desktop.Hosting;

@@ -1,5 +1,6 @@
 using Beamwalk.Engine;
 using Beamwalk.Game;
+using Beamwalk.Game.Progress;
 
 namespace Beamwalk.Desktop.Hosting;
 

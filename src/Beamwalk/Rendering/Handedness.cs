@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.LaserSimulation.Targets;
 using Raylib_cs;
 
 namespace Beamwalk.Desktop.Rendering;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.LaserSimulation.Targets;
 using Raylib_cs;
 
 namespace Beamwalk.Desktop.Rendering;

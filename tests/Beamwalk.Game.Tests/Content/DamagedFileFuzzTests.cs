@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Beamwalk.Engine;
-using K = Beamwalk.Game.PreferenceKeys;
+using K = Beamwalk.Game.Progress.PreferenceKeys;
 
 namespace Beamwalk.Game.Tests;
 

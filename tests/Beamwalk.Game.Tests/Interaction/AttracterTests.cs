@@ -33,8 +33,8 @@ public sealed class AttracterTests
     public void A_laser_in_any_of_the_four_lines_turns_to_face_the_attracter_and_gets_its_rotation_back_when_out_of_sight()
     {
         // every emitter fires into a wall or the attracter, so traces end
-        var plan = Cross().Emitter((5, 3), Beamwalk.Game.Facing.North).Emitter((3, 1), Beamwalk.Game.Facing.South)
-            .Emitter((1, 3), Beamwalk.Game.Facing.West).Emitter((3, 4), Beamwalk.Game.Facing.North).PieceBlock((5, 5)).Blocker((5, 6));
+        var plan = Cross().Emitter((5, 3), Beamwalk.Game.Core.Facing.North).Emitter((3, 1), Beamwalk.Game.Core.Facing.South)
+            .Emitter((1, 3), Beamwalk.Game.Core.Facing.West).Emitter((3, 4), Beamwalk.Game.Core.Facing.North).PieceBlock((5, 5)).Blocker((5, 6));
         using var level = Play.Open(plan);
         Run(level);
         AssertFacing(-Vector3.UnitX, level.At<Laser>((5, 3)));
@@ -67,7 +67,7 @@ public sealed class AttracterTests
     [InlineData(Interactable.Type.Turn2, false)]
     public void The_line_of_sight_goes_on_through_portals_and_pass_through_objects_only(Interactable.Type between, bool turned)
     {
-        var plan = Cross().Add(new KindPart((4, 3), between)).Emitter((5, 3), Beamwalk.Game.Facing.East);
+        var plan = Cross().Add(new KindPart((4, 3), between)).Emitter((5, 3), Beamwalk.Game.Core.Facing.East);
         using var level = Play.Open(plan);
         Run(level);
         AssertFacing(turned ? -Vector3.UnitX : Vector3.UnitX, level.At<Laser>((5, 3)));
@@ -77,7 +77,7 @@ public sealed class AttracterTests
     [Fact]
     public void Lasers_in_one_line_all_turn_and_a_broken_emitter_between_them_is_seen_through_but_not_turned()
     {
-        var plan = Cross().Emitter((4, 3), Beamwalk.Game.Facing.South).Emitter((5, 3), Beamwalk.Game.Facing.South).Blocker((4, 2)).Blocker((5, 2));
+        var plan = Cross().Emitter((4, 3), Beamwalk.Game.Core.Facing.South).Emitter((5, 3), Beamwalk.Game.Core.Facing.South).Blocker((4, 2)).Blocker((5, 2));
         using var level = Play.Built(plan);
         var inner = level.At<Laser>((4, 3));
         var outer = level.At<Laser>((5, 3));
@@ -100,7 +100,7 @@ public sealed class AttracterTests
     [Fact]
     public void The_controller_turns_a_laser_at_the_next_retrace_and_traces_its_beam_the_new_way()
     {
-        var plan = Cross().Emitter((5, 3), Beamwalk.Game.Facing.North).Blocker((5, 4)).PieceBlock((4, 3));
+        var plan = Cross().Emitter((5, 3), Beamwalk.Game.Core.Facing.North).Blocker((5, 4)).PieceBlock((4, 3));
         using var level = Play.Open(plan);
         var laser = level.At<Laser>((5, 3));
         AssertFacing(Vector3.UnitZ, laser);
@@ -114,7 +114,7 @@ public sealed class AttracterTests
     [Fact]
     public void A_laser_seen_by_two_attracters_faces_the_one_that_runs_later()
     {
-        var plan = new BoardPlan(7, 3).Floor().Attracter((1, 1)).Emitter((3, 1), Beamwalk.Game.Facing.North).Attracter((5, 1));
+        var plan = new BoardPlan(7, 3).Floor().Attracter((1, 1)).Emitter((3, 1), Beamwalk.Game.Core.Facing.North).Attracter((5, 1));
         foreach (var c in new Cell[] { (0, 1), (6, 1), (1, 0), (1, 2), (5, 0), (5, 2), (3, 2) })
             plan.Blocker(c);
         using var level = Play.Open(plan);
@@ -135,7 +135,7 @@ public sealed class AttracterTests
     [Fact]
     public void A_line_that_nothing_ends_stops_after_a_bounded_number_of_cells_with_one_warning()
     {
-        var plan = new BoardPlan(3, 1).Open().Floor().Attracter((1, 0)).Emitter((2, 0), Beamwalk.Game.Facing.West);
+        var plan = new BoardPlan(3, 1).Open().Floor().Attracter((1, 0)).Emitter((2, 0), Beamwalk.Game.Core.Facing.West);
         using var level = Play.Open(plan);
         Run(level);
         Run(level);

@@ -90,7 +90,7 @@ public sealed class BoardSoundTests
                 landed = level.Host.Runtime.Time.Time;
         }
         var drop = Assert.Single(level.Host.Sounds, s => s.Clip.Name == "drop");
-        Assert.Equal(Content.Sounds.SoundBank.DropLandsAt, landed - drop.Time, 0.04);
+        Assert.Equal(Game.Sounds.SoundBank.DropLandsAt, landed - drop.Time, 0.04);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Beamwalk.Engine;
-using Beamwalk.Game.Content.Sounds;
+using Beamwalk.Game.Sounds;
 
 namespace Beamwalk.Game.Tests;
 

@@ -91,7 +91,7 @@ public sealed class HeardSolutionTests
     /// <summary>The longest stretch from <paramref name="start"/> to <paramref name="end"/> in which the logged sounds, mixed, stay below <see cref="SilentBelow"/>.</summary>
     private static (double From, double To) LongestSilence(List<SoundLogLine> lines, double start, double end)
     {
-        int rate = Content.Sounds.SoundSynth.SampleRate;
+        int rate = Game.Sounds.SoundSynth.SampleRate;
         var mix = new float[(int)((end - start) * rate) + 1];
         foreach (var l in lines)
         {
@@ -106,7 +106,7 @@ public sealed class HeardSolutionTests
         for (int w = 0; w + window <= mix.Length; w += window)
         {
             double t = start + w / (double)rate;
-            bool quiet = Content.Sounds.SoundMeasure.Dbfs(Content.Sounds.SoundMeasure.Rms(mix.AsSpan(w, window))) < SilentBelow;
+            bool quiet = Game.Sounds.SoundMeasure.Dbfs(Game.Sounds.SoundMeasure.Rms(mix.AsSpan(w, window))) < SilentBelow;
             if (quiet && quietSince < 0)
                 quietSince = t;
             if (!quiet)

@@ -1,4 +1,4 @@
-using Beamwalk.Game.Content.Sounds;
+using Beamwalk.Game.Sounds;
 
 namespace Beamwalk.Game.Tests;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.GridWalker.Look;
 
 /// <summary>
 /// The end sphere: a small soft orb hovering over the end cell at the walker's height, a pale

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.GridWalker.Look;
 
 /// <summary>
 /// The walk tile's idle animation: its base sinks a little and rises again, in a loop. Four phases,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.GridWalker.Look;
 
 /// <summary>
 /// The track pieces the ending lays on a walk tile, each as sleepers and rails, in the tile's own

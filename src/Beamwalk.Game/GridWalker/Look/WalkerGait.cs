@@ -1,7 +1,7 @@
 using System.Numerics;
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.GridWalker.Look;
 
 /// <summary>
 /// The walker's walk cycle, worked out from how fast the walker moves: the body rolls from foot to

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.GridWalker.Look;
 
 /// <summary>
 /// The walker's look: a round little sprout with eyes, cheeks, arms and feet, and the animation

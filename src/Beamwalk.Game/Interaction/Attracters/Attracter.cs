@@ -1,7 +1,10 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.LaserSimulation;
+using Beamwalk.Game.LaserSimulation.Portals;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Interaction.Attracters;
 
 /// <summary>
 /// Turns every laser in its four lines of sight to face it. The controller runs it at the start of every

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.LaserSimulation;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Interaction.Attracters;
 
 /// <summary>
 /// An attracter: a glowing gem on a post over a cross-shaped foot whose four arrowheads point in at

@@ -1,6 +1,6 @@
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Interaction.Hints;
 
 /// <summary>
 /// The level's solution as hint sets, shown one by one in hint mode: the next piece becomes the hint

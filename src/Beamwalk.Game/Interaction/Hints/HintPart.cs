@@ -1,4 +1,8 @@
-namespace Beamwalk.Game;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.Interaction.Pieces;
+using Beamwalk.Game.LaserSimulation.Targets;
+
+namespace Beamwalk.Game.Interaction.Hints;
 
 /// <summary>
 /// One step of the level's solution: the piece that starts on <paramref name="PieceCell"/> goes to

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Interaction.Pieces;
+using Beamwalk.Game.LaserSimulation;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Interaction.Magnets;
 
 /// <summary>
 /// A board device switched by pressing it. Switching on pulls the lasers standing in a line in front of

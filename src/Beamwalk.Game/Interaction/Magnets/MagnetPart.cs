@@ -1,7 +1,9 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.LaserSimulation;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Interaction.Magnets;
 
 /// <summary>A magnet facing a way: a horseshoe whose open end looks along the line it pulls from. It stops beams.</summary>
 public sealed record MagnetPart(Cell Cell, Facing Facing) : IBoardPart

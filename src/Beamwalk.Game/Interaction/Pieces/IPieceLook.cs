@@ -1,4 +1,6 @@
-namespace Beamwalk.Game;
+using Beamwalk.Game.Core;
+
+namespace Beamwalk.Game.Interaction.Pieces;
 
 /// <summary>
 /// A part whose object looks different when the player can drag it. Parts without it are dressed by

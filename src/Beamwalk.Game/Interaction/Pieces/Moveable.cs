@@ -1,8 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.LaserSimulation.Targets;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Interaction.Pieces;
 
 /// <summary>
 /// A piece the player drags from cell to cell. While the press is held, the tracker follows the pointer

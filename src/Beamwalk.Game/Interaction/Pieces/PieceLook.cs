@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Interaction.Pieces;
 
 /// <summary>
 /// What makes a draggable piece read as one: it stands on a honey-wood tray with four arrowheads

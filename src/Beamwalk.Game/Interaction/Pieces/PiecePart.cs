@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Interaction.Pieces;
 
 /// <summary>
 /// Makes the object of another part draggable: the inner part builds its object on its cell, then the

@@ -1,6 +1,7 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Interaction.Pieces;
 
 /// <summary>
 /// Makes a tracker say what its sparks say: its brackets and pin take the sparks' colour, and where

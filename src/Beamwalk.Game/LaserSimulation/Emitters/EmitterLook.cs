@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation.Emitters;
 
 /// <summary>
 /// The emitter, a squat projector on a slate plinth: a finned barrel lying along its facing with a

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation.Optics;
 
 /// <summary>A glass block: beams run straight through it, walkers and pieces do not.</summary>
 public sealed record PassPart(Cell Cell) : IBoardPart

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation.Optics;
 
 /// <summary>A two-sided turn: a mirror standing on the diagonal of its cell that turns every beam a quarter, from either side.</summary>
 public sealed record Turn2Part(Cell Cell, Facing Facing) : IBoardPart

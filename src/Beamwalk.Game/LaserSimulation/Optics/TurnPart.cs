@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation.Optics;
 
 /// <summary>
 /// A one-sided turn: a wedge whose mirror face looks toward its forward and right faces. A beam coming

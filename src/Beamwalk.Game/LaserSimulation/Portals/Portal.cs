@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation.Portals;
 
 /// <summary>
 /// One half of a portal pair. A beam that enters a portal along its facing opens a channel: the

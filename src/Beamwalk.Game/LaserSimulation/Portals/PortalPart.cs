@@ -1,7 +1,9 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.Interaction.Pieces;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation.Portals;
 
 /// <summary>
 /// One portal of a pair; the two portals of a pair share a <paramref name="Pair"/> name. A beam along

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation.Splitters;
 
 /// <summary>
 /// A device that lights all its outlets while at least one beam ends in it, except the outlet that

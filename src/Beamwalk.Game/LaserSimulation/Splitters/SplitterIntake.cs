@@ -1,7 +1,9 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation.Splitters;
 
 /// <summary>
 /// Draws the last half cell of every beam that feeds a splitter, from the face where its trace stops

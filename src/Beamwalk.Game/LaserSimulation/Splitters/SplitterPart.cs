@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation.Splitters;
 
 /// <summary>
 /// A splitter with outlets pointing in the given facings. Its model has two material slots: the body

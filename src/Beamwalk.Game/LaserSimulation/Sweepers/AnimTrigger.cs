@@ -1,6 +1,7 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.LaserSimulation.Portals;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation.Sweepers;
 
 /// <summary>
 /// A trigger volume that starts the animation of what it touches and switches off the lasers and

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.LaserSimulation.Targets;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation.Sweepers;
 
 /// <summary>
 /// A cracked wall: it stops beams and the walker like any wall until a sweeper passes through it; then

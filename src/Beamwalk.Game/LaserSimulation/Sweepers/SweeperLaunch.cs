@@ -1,6 +1,6 @@
 using Beamwalk.Engine;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation.Sweepers;
 
 /// <summary>
 /// Sends a sweeper on its way the first time its target lights up: an animation event of the target's

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation.Sweepers;
 
 /// <summary>
 /// A sweeper: a trigger volume that an animation carries from one cell to another. It lies dormant

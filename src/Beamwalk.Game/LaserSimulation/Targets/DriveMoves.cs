@@ -1,7 +1,9 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation.Targets;
 
 /// <summary>
 /// The animations of driven objects: an animation controller that follows its target's "ON" with a

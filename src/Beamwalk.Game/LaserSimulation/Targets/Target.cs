@@ -1,6 +1,7 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation.Targets;
 
 /// <summary>
 /// A device a beam must light. While at least one beam ends in it, it is on: it shows its on material

@@ -1,4 +1,6 @@
-namespace Beamwalk.Game;
+using Beamwalk.Game.Core;
+
+namespace Beamwalk.Game.LaserSimulation.Targets;
 
 /// <summary>What a target moves when it lights up.</summary>
 public enum DriveKind

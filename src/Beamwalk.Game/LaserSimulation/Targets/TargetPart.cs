@@ -1,7 +1,10 @@
 using System.Numerics;
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.LaserSimulation.Sweepers;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation.Targets;
 
 /// <summary>
 /// A target, and optionally the object it drives. The target's own animation (a pulse of its ring)

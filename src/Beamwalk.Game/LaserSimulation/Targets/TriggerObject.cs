@@ -1,6 +1,7 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.LevelControl;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.LaserSimulation.Targets;
 
 /// <summary>
 /// An object the level moves (a bridge that rises, a wall that sinks, a wall a sweeper knocks down);
