@@ -2,6 +2,7 @@ using Beamwalk.Engine;
 using Beamwalk.Game;
 using Beamwalk.Game.Core;
 using Beamwalk.Game.Interaction;
+using Beamwalk.Game.LaserSimulation.Emitters;
 using Beamwalk.Game.LaserSimulation.Optics;
 using Beamwalk.Game.LaserSimulation.Portals;
 using Beamwalk.Game.LaserSimulation.Splitters;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Beamwalk.Game.Core;
 using Beamwalk.Game.Interaction.Attracters;
 using Beamwalk.Game.Interaction.Magnets;
+using Beamwalk.Game.LaserSimulation.Emitters;
 using Beamwalk.Game.LaserSimulation.Optics;
 using Beamwalk.Game.LaserSimulation.Portals;
 using Beamwalk.Game.LaserSimulation.Splitters;
@@ -17,26 +18,19 @@ public static class PartReaders
 
     static PartReaders()
     {
-        Add(new PartReader("blocker", ["at"], (e, p, f) => new BlockerPart(At(e, p, f))));
-        Add(new PartReader("emitter", ["at", "facing"], (e, p, f) => new EmitterPart(At(e, p, f), Facing(e, p, f))));
-        Add(new PartReader("pass", ["at"], (e, p, f) => new PassPart(At(e, p, f))));
-        Add(new PartReader("turn", ["at", "facing"], (e, p, f) => new TurnPart(At(e, p, f), Facing(e, p, f))));
-        Add(new PartReader("mirror", ["at", "facing"], (e, p, f) => new Turn2Part(At(e, p, f), Facing(e, p, f))));
-        Add(new PartReader("splitter", ["at", "outlets"], (e, p, f) =>
-            new SplitterPart(At(e, p, f), f.Facings(f.Required(e, "outlets", p), p + ".outlets"))));
-        Add(new PartReader("portal", ["pair", "at", "facing"], (e, p, f) =>
-            new PortalPart(f.String(f.Required(e, "pair", p), p + ".pair"), At(e, p, f), Facing(e, p, f))));
-        Add(new PartReader("target", ["at", "facing", "raises", "lowers", "sweeps"], ReadTarget));
-        Add(new PartReader("crumble", ["at"], (e, p, f) => new CrumblePart(At(e, p, f))));
-        Add(new PartReader("magnet", ["at", "facing"], (e, p, f) => new MagnetPart(At(e, p, f), Facing(e, p, f))));
-        Add(new PartReader("attracter", ["at", "facing"], (e, p, f) =>
-            new AttracterPart(At(e, p, f), JsonFields.Optional(e, "facing") is { } fa ? f.Facing(fa, p + ".facing") : Core.Facing.North)));
-        Add(new PartReader("sweeper", ["name", "from", "to", "seconds", "fades"], (e, p, f) => new TriggerVolumePart(
-            f.String(f.Required(e, "name", p), p + ".name"),
-            f.Cell(f.Required(e, "from", p), p + ".from"),
-            f.Cell(f.Required(e, "to", p), p + ".to"),
-            JsonFields.Optional(e, "seconds") is { } sec ? f.Float(sec, p + ".seconds", 0.05f, 60f) : 1f,
-            JsonFields.Optional(e, "fades") is not { } fades || f.Bool(fades, p + ".fades"))));
+        // each device's reader lives with the device; this is the order "known:" lists them in
+        Add(BlockerReader.Reader);
+        Add(EmitterReader.Reader);
+        Add(OpticsReaders.Pass);
+        Add(OpticsReaders.Turn);
+        Add(OpticsReaders.Mirror);
+        Add(SplitterReader.Reader);
+        Add(PortalReader.Reader);
+        Add(TargetReader.Reader);
+        Add(SweeperReaders.Crumble);
+        Add(MagnetReader.Reader);
+        Add(AttracterReader.Reader);
+        Add(SweeperReaders.Sweeper);
     }
 
     /// <summary>The part's cell, from its "at".</summary>
@@ -44,21 +38,6 @@ public static class PartReaders
 
     /// <summary>The part's facing, from its "facing".</summary>
     public static Facing Facing(JsonElement e, string path, JsonFields f) => f.Facing(f.Required(e, "facing", path), path + ".facing");
-
-    private static IBoardPart ReadTarget(JsonElement e, string p, JsonFields f)
-    {
-        var raises = JsonFields.Optional(e, "raises");
-        var lowers = JsonFields.Optional(e, "lowers");
-        var sweeps = JsonFields.Optional(e, "sweeps");
-        if ((raises is null ? 0 : 1) + (lowers is null ? 0 : 1) + (sweeps is null ? 0 : 1) > 1)
-            throw f.Error(p, "a target drives one thing: give one of \"raises\", \"lowers\" and \"sweeps\"");
-        TargetDrive? drive = raises is { } r ? TargetDrive.Bridge(f.Cell(r, p + ".raises"))
-            : lowers is { } l ? TargetDrive.SinkingWall(f.Cell(l, p + ".lowers"))
-            : sweeps is { } w ? TargetDrive.Sweep(f.String(w, p + ".sweeps"))
-            : null;
-        var facing = JsonFields.Optional(e, "facing") is { } fa ? f.Facing(fa, p + ".facing") : Core.Facing.North;
-        return new TargetPart(At(e, p, f), facing, drive);
-    }
 
     /// <summary>Every kind known, in the order they were added.</summary>
     public static IEnumerable<string> Kinds => ByKind.Keys;

@@ -1,6 +1,7 @@
 using Beamwalk.Game.Core;
+using Beamwalk.Game.Interaction.Pieces;
 
-namespace Beamwalk.Game.Interaction.Pieces;
+namespace Beamwalk.Game.Core;
 
 /// <summary>
 /// A part whose object looks different when the player can drag it. Parts without it are dressed by
