@@ -72,13 +72,14 @@ public sealed class PortalTests
     }
 
     [Fact]
-    public void A_second_laser_entering_an_open_channel_takes_it_over()
+    public void A_second_laser_entering_an_open_channel_only_takes_it_over_and_its_leaving_closes_the_channel()
     {
         // two emitters in a column in front of A's front face, the near one shooting into it
         var plan = new BoardPlan(9, 8).Floor().Emitter((3, 6), Facing.West).Emitter((3, 5), Facing.South)
             .Portals((3, 3), Facing.North, (6, 3), Facing.North).Fenced();
         using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
+        var a = level.At<Portal>((3, 3));
         var partnerOutlet = level.At<Portal>((6, 3)).Forward.laser;
         Assert.Equal(1, gm.Lasers.Occurrences(partnerOutlet));
 
@@ -87,8 +88,15 @@ public sealed class PortalTests
         level.Face((3, 5), Facing.West);
         level.Face((3, 6), Facing.South);
         level.Retrace();
-        // the far emitter took the channel over: its outlet was queued again and stands twice
-        Assert.Equal(2, gm.Lasers.Occurrences(partnerOutlet));
+        // the far emitter took the channel over; the outlet, active already, stands once
+        Assert.Equal(1, gm.Lasers.Occurrences(partnerOutlet));
         Assert.Equal("6,4,N;6,5,N;6,6,N", partnerOutlet.BeamText());
+
+        // the holder turns away: the channel closes and the partner fires no more
+        level.Face((3, 6), Facing.West);
+        level.Retrace();
+        Assert.DoesNotContain(partnerOutlet, gm.Lasers);
+        Assert.Empty(partnerOutlet.Beams);
+        Assert.False(a.Forward.Beam.ActiveSelf);
     }
 }
