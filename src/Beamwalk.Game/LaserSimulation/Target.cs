@@ -59,13 +59,33 @@ public sealed class Target : Component
             gm.inAnim++;
         }
         anim?.SetBool("ON", ON);
-        gm.grid.Invoke("CheckPath", PathCheckDelay);
+        Invoke(nameof(ScheduledPathCheck), PathCheckDelay);
     }
 
-    /// <summary>The switch animation has ended: the last one to end asks for a re-trace.</summary>
+    /// <summary>
+    /// The path check a switch schedules. While a target's count is still out a driven object may be
+    /// halfway, so the check waits: the count's return asks for a re-trace, and the path check with it.
+    /// </summary>
+    public void ScheduledPathCheck()
+    {
+        var gm = GameManager.Instance;
+        if (gm is null || gm.inAnim > 0)
+            return;
+        gm.grid.CheckPath();
+    }
+
+    /// <summary>
+    /// A switch animation has ended. The count is given back only once the driven object has made
+    /// its last move, so the path check never sees a bridge or a wall halfway; the last target to
+    /// give its count back asks for a re-trace.
+    /// </summary>
     public void AnimEnd()
     {
         if (!inAnim)
+            return;
+        // the pulse can end while the object still moves, or before it has started moving back:
+        // then the end of that move gives the count back
+        if (anim is not null && !anim.IsSettled)
             return;
         inAnim = false;
         var gm = GameManager.Instance!;
