@@ -277,6 +277,9 @@ public sealed class BoardBuilder
     private void Finish()
     {
         BuildEdge();
+        // after every part, so that what parts put on a tile (a bridge's planks) is anchored too
+        foreach (var tile in Board.Tiles.Values)
+            TileBob.AnchorShadows(tile);
         // every emitter placed on the board starts in the controller's active set, in build order
         foreach (var o in Scene.Objects)
         {
