@@ -11,13 +11,15 @@ public sealed class GameCatalogTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private HeadlessHost Start(Func<BoardBuilder, UIManager>? screen = null)
+    private HeadlessHost Start(Func<BoardBuilder, UIManager>? screen = null, string? expectedError = null)
     {
         var log = new MemoryLog();
         var catalog = new GameCatalog(LevelLibrary.In(folder), BootSettings.Read(folder, log), SoundBankClips.Silent);
         if (screen is not null)
             catalog = new GameCatalog(catalog.Library, BootSettings.Read(folder, log), SoundBankClips.Silent) { LevelScreen = screen };
         var host = new HeadlessHost(catalog, rethrowErrors: false);
+        if (expectedError is not null)
+            host.ExpectError(expectedError);
         host.Load(SceneNumbers.Boot);
         host.Step(3);
         return host;
@@ -41,7 +43,7 @@ public sealed class GameCatalogTests : IDisposable
     public void A_broken_level_is_logged_and_the_menu_is_shown_instead()
     {
         File.WriteAllText(Path.Combine(folder, "level-00.json"), "{ \"ground\": [\"S.E\"], \"parts\": [ { \"kind\": \"blocker\", \"at\": [9, 9] } ] }");
-        using var host = Start();
+        using var host = Start(expectedError: "level 0 cannot be played");
         Assert.Equal(SceneNumbers.Menu, host.Scene.Index);
         Assert.True(host.Log.Contains(LogLevel.Error, "level-00.json: parts[0]"), string.Join("\n", host.Log.Lines));
         Assert.Null(host.Scene.FindFirst<GameManager>());
@@ -51,7 +53,7 @@ public sealed class GameCatalogTests : IDisposable
     public void A_level_whose_build_fails_for_any_reason_is_logged_and_leaves_nothing_of_itself_behind()
     {
         File.WriteAllText(Path.Combine(folder, "level-00.json"), LevelLoaderTests.Small);
-        using var host = Start(_ => throw new InvalidOperationException("the screen fell over"));
+        using var host = Start(_ => throw new InvalidOperationException("the screen fell over"), expectedError: "level 0 cannot be played");
         Assert.Equal(SceneNumbers.Menu, host.Scene.Index);
         Assert.True(host.Log.Contains(LogLevel.Error, "the screen fell over"), string.Join("\n", host.Log.Lines));
         Assert.Null(host.Scene.FindFirst<GameManager>());
