@@ -33,6 +33,7 @@ public sealed class GameRuntime : IDisposable
         Preferences = options.Preferences ?? new PreferenceStore(Log);
         Net = new FormPoster(options.FormTransport ?? new RecordingFormTransport(), Log);
         Random = options.Random ?? SeededRandom.FromEntropy();
+        IdRandom = options.IdRandom ?? new CryptoRandom();
         Vibrator = options.Vibrator ?? new CountingVibrator();
         Ui = new UiSystem(this);
         Persistent = new Scene(this, -1, "persistent");
@@ -71,11 +72,17 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The general random generator.</summary>
     public IRandomSource Random { get; }
 
+    /// <summary>The generator of installation identifiers: cryptographic, so no two installations share one.</summary>
+    public IRandomSource IdRandom { get; }
+
     /// <summary>Device vibration.</summary>
     public IVibrator Vibrator { get; }
 
     /// <summary>Widgets and their pointer routing.</summary>
     public UiSystem Ui { get; }
+
+    /// <summary>The object the pointer's press went to, until its release has been sent to it.</summary>
+    public GameObject? PointerTarget => pointerTarget;
 
     /// <summary>The scene of objects that survive loads.</summary>
     public Scene Persistent { get; }

@@ -21,6 +21,9 @@ public sealed class RuntimeOptions
     /// <summary>The general random generator.</summary>
     public IRandomSource? Random { get; init; }
 
+    /// <summary>The generator of installation identifiers; the system's cryptographic one when not given.</summary>
+    public IRandomSource? IdRandom { get; init; }
+
     /// <summary>Device vibration.</summary>
     public IVibrator? Vibrator { get; init; }
 

@@ -1,22 +1,28 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Beamwalk.Engine;
 
 /// <summary>
 /// A persistent key-value store of integers and strings. Values live in memory and reach one JSON file
 /// on <see cref="Flush"/>, written atomically (temporary file, flushed to disk, renamed over the old one),
-/// so a crash leaves the old or the new values. A damaged file is moved aside and the store starts empty.
+/// and the folder flushed after the rename, so a crash or a power cut leaves the old or the new values.
+/// A member that cannot be read is reported and dropped, the others kept; a file that is not one JSON
+/// object is moved aside (the newest few such copies are kept) and the store starts empty.
 /// </summary>
 public sealed class PreferenceStore
 {
     /// <summary>File name of the store inside its folder.</summary>
     public const string FileName = "preferences.json";
 
+    /// <summary>Largest preference file read; anything bigger is not one the game wrote.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly ILog log;
     private readonly string? path;
     private bool dirty;
+    private bool damagedInPlace;
+    private string? movedAside;
 
     /// <summary>A store kept only in memory.</summary>
     public PreferenceStore(ILog log)
@@ -69,30 +75,51 @@ public sealed class PreferenceStore
             dirty = false;
             return true;
         }
-        var json = new JsonObject();
-        foreach (var (k, v) in values)
-            json[k] = v is int i ? JsonValue.Create(i) : JsonValue.Create((string)v);
+        // a damaged file that could not be moved aside is never written over
+        if (damagedInPlace && !TryMoveAside())
+            return false;
         string tmp = path + ".tmp";
+        string folder = Path.GetDirectoryName(path)!;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            Directory.CreateDirectory(folder);
             using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-                json.WriteTo(writer);
+                writer.WriteStartObject();
+                foreach (var (k, v) in values)
+                {
+                    if (v is int i)
+                        writer.WriteNumber(k, i);
+                    else
+                        writer.WriteString(k, (string)v);
+                }
+                writer.WriteEndObject();
                 writer.Flush();
                 stream.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);
-            dirty = false;
-            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             log.Error($"could not save preferences to {path}: {e.Message}");
             return false;
         }
+        // the rename lives in the folder: without this a power cut can bring back the old file
+        if (!SyncFolder(folder, out string? failure))
+        {
+            log.Error($"preferences written to {path}, but the folder could not be flushed to disk: {failure}");
+            return false;
+        }
+        dirty = false;
+        return true;
     }
+
+    /// <summary>Flushes the folder after the rename; a test can watch it.</summary>
+    internal FolderFlush SyncFolder { get; set; } = FolderSync.Flush;
+
+    /// <summary>Flushes one folder to disk; false with the reason when it could not.</summary>
+    internal delegate bool FolderFlush(string folder, out string? failure);
 
     private void Load()
     {
@@ -100,43 +127,45 @@ public sealed class PreferenceStore
             return;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("the file does not hold a JSON object");
-            foreach (var (key, value) in node)
+            var info = new FileInfo(path);
+            if (info.Length > MaxFileBytes)
+                throw new JsonException($"the file is {info.Length} bytes, more than a preference file can be");
+            int dropped = 0;
+            PreferenceFileReader.Read(File.ReadAllBytes(path), values, message =>
             {
-                if (value is JsonValue jv && jv.TryGetValue(out int i))
-                    values[key] = i;
-                else if (value is JsonValue js && js.TryGetValue(out string? s) && s is not null)
-                    values[key] = s;
-                else
-                    log.Warn($"preference '{key}' in {path} is neither an integer nor a string; it reads as its default");
-            }
+                dropped++;
+                log.Warn($"{message} (in {path})");
+            });
+            // the next flush drops what could not be read; a copy keeps the file as it was
+            if (dropped > 0 && DamagedCopies.SetAside(path, move: false, log, out _) is { } copy)
+                log.Info($"a copy of {path} as it was read is kept as {copy}");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
-            string aside = MoveAside();
-            log.Error($"preferences in {path} could not be read ({e.Message}); kept as {aside}, starting from defaults");
+            damagedInPlace = true;
+            string reason = e.Message;
+            if (TryMoveAside())
+                log.Error($"preferences in {path} could not be read ({reason}); kept as {movedAside}, starting from defaults");
+            else
+                log.Error($"preferences in {path} could not be read ({reason}); starting from defaults");
         }
     }
 
-    private string MoveAside()
+    private bool TryMoveAside()
     {
-        for (int n = 1; n < 1000; n++)
+        if (!File.Exists(path))
         {
-            string aside = $"{path}.damaged-{n}";
-            if (File.Exists(aside))
-                continue;
-            try
-            {
-                File.Move(path!, aside);
-                return aside;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return $"{path} (could not move it: {e.Message})";
-            }
+            damagedInPlace = false;
+            return true;
         }
-        return $"{path} (every spare name is taken)";
+        movedAside = DamagedCopies.SetAside(path!, move: true, log, out string? failure);
+        if (movedAside is null)
+        {
+            log.Error($"the damaged {path} could not be moved aside ({failure}); it is kept and not written over, so nothing is saved");
+            return false;
+        }
+        damagedInPlace = false;
+        return true;
     }
 }

@@ -28,6 +28,7 @@ public sealed record BootSettings
             using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             var f = new JsonFields(FileName);
             var root = doc.RootElement;
+            JsonTextCheck.Check(root, "", f);
             LevelLoader.CheckMembers(root, "", ["firstClear", "repeatClear", "skipCost", "hintCost", "statisticsEndpoint"], f);
             var d = new BootSettings();
             return new BootSettings

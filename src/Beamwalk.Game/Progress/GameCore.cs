@@ -49,7 +49,7 @@ public sealed class GameCore : Component
         ReadStore();
         if (Id == K.NoId)
         {
-            Id = NewId(Runtime.Random);
+            Id = NewId(Runtime.IdRandom);
             Store.SetString(K.Id, Id);
         }
         Audio = Store.GetInt(K.Audio, 1) == 1;
@@ -151,7 +151,7 @@ public sealed class GameCore : Component
         Store.SetInt(K.CurrentLevel, CurrentLevel);
     }
 
-    /// <summary>A new installation identifier: 16 draws from 0 to 254, two uppercase hex digits each.</summary>
+    /// <summary>A new installation identifier: 16 draws from 0 to 254 (from the cryptographic generator in a run), two uppercase hex digits each.</summary>
     public static string NewId(IRandomSource random)
     {
         var id = new System.Text.StringBuilder(32);
@@ -178,6 +178,7 @@ public sealed class GameCore : Component
             Runtime.Log.Warn($"stored {K.CurrentLevel} {CurrentLevel} is outside 0 to {MaxLevel}; playing level {kept}");
             CurrentLevel = kept;
         }
+        StoredProgress.Check(this, Runtime.Log);
     }
 
     private void UnlockNext()

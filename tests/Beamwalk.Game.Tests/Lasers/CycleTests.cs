@@ -30,6 +30,8 @@ public sealed class CycleTests
         var plan = Simple().Target((2, 2), TargetDrive.SinkingWall((3, 2)));
         using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
+        gm.Started();
+        gm.CanMove = false;
         int before = gm.PassCount;
         gm.Check = true; // a recorded move
         level.Board.Named["driven (3,2)"].GetComponent<TriggerObject>()!.Check(); // an animation event
@@ -163,6 +165,9 @@ public sealed class CycleTests
             Assert.Same(splitter.OffMat, splitter.meshRenderer.SharedMaterials[1]);
             Assert.All(splitter.laserSets, set => Assert.Empty(set.laser.Beams));
         }
+        // and the board now stands still: the next request settles and opens moves
+        gm.Started();
+        gm.CanMove = false;
         level.Retrace();
         Assert.True(gm.CanMove);
     }

@@ -113,6 +113,10 @@ public sealed class JsonFields(string file)
         return list;
     }
 
+    /// <summary>A field path with a member appended, its name quoted unless it is a plain word (so "" shows).</summary>
+    public static string Member(string path, string name) =>
+        Join(path, name.Length > 0 && name.All(static c => char.IsAsciiLetterOrDigit(c) || c == '_') ? name : JsonSerializer.Serialize(name));
+
     /// <summary>A field path with a member appended.</summary>
     public static string Join(string path, string member) => string.IsNullOrEmpty(path) ? member : $"{path}.{member}";
 

@@ -50,7 +50,9 @@ public static class LevelLoader
         {
             try
             {
-                return Read(doc.RootElement, new JsonFields(fileName));
+                var fields = new JsonFields(fileName);
+                JsonTextCheck.Check(doc.RootElement, "", fields);
+                return Read(doc.RootElement, fields);
             }
             catch (LevelFileException)
             {
@@ -190,7 +192,7 @@ public static class LevelLoader
         foreach (var p in t.EnumerateObject())
         {
             if (p.Name.Length != 1 || p.Name[0] is < 'a' or > 'z')
-                throw f.Error($"tags.{p.Name}", "a tag letter is one of a to z");
+                throw f.Error(JsonFields.Member("tags", p.Name), "a tag letter is one of a to z");
             tags[p.Name[0]] = f.String(p.Value, $"tags.{p.Name}");
         }
         return tags;
@@ -204,7 +206,7 @@ public static class LevelLoader
         foreach (var p in obj.EnumerateObject())
         {
             if (!allowed.Contains(p.Name))
-                throw f.Error(JsonFields.Join(path, p.Name), $"is not a field here (known: {string.Join(", ", allowed)})");
+                throw f.Error(JsonFields.Member(path, p.Name), $"is not a field here (known: {string.Join(", ", allowed)})");
         }
     }
 
