@@ -113,8 +113,7 @@ public sealed class Animator : Component, ITicked
         state = next;
         time = start;
         next.Clip?.Sample(GameObject, start);
-        // events at the very start fire only when the clip really starts there
-        if (start <= 0f)
-            next.Clip?.FireEvents(GameObject, 0f, 0f, includeStart: true);
+        // a clip entered partway still starts its move (its events at 0 fire); those it skips do not
+        next.Clip?.FireEvents(GameObject, 0f, 0f, includeStart: true);
     }
 }

@@ -20,7 +20,7 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
     public int SceneCount => MaxLevel + 3;
 
     /// <summary>Builds a level's screen and returns its controls; tests replace it to make a build fail.</summary>
-    internal Func<BoardBuilder, UIManager> LevelScreen { get; init; } = static b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click).Manager;
+    internal Func<BoardBuilder, UIManager> LevelScreen { get; init; } = static b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked).Manager;
 
     public string NameOf(int index) => index switch
     {
@@ -37,7 +37,7 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
                 BootSceneBuilder.Build(scene, MaxLevel, settings);
                 break;
             case SceneNumbers.Menu:
-                MenuSceneBuilder.Build(scene, MaxLevel, sounds.Click, Version);
+                MenuSceneBuilder.Build(scene, MaxLevel, sounds.Click, Version, sounds.Locked);
                 break;
             default:
                 BuildLevel(index - 2, scene);

@@ -94,14 +94,19 @@ public sealed partial class GameManager : Component
         }
         Runtime.Physics.AutoSyncTransforms = true;
         UpdateLasers();
+        AnnounceTargets();
     }
 
     /// <inheritdoc/>
     protected override void LateUpdate()
     {
         if (!Check || Clr)
+        {
+            AnnounceTargets();
             return;
+        }
         UpdateLasers();
+        AnnounceTargets();
         if (inAnim == 0)
             grid.CheckPath();
         // the path check may have started the level's clear; before the walker has landed only

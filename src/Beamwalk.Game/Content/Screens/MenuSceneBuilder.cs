@@ -20,12 +20,13 @@ public static class MenuSceneBuilder
     public static int PageCount(int maxLevel) => Math.Max(1, (maxLevel + LevelsPerPage - 1) / LevelsPerPage);
 
     /// <summary>
-    /// Builds the menu; <paramref name="click"/> is played for every button click, and a non-empty
-    /// <paramref name="version"/> is written small in the bottom right corner.
+    /// Builds the menu; <paramref name="click"/> is played for every button click, <paramref name="locked"/>
+    /// for a press on a locked level, and a non-empty <paramref name="version"/> is written small in the
+    /// bottom right corner.
     /// </summary>
-    public static MenuScreen Build(Scene scene, int maxLevel, AudioClip? click = null, string version = "")
+    public static MenuScreen Build(Scene scene, int maxLevel, AudioClip? click = null, string version = "", AudioClip? locked = null)
     {
-        ButtonClicks.Attach(scene, click);
+        ButtonClicks.Attach(scene, click, locked);
         var look = ScreenPalette.PageAt(0);
         var camObj = scene.Create("Menu Camera");
         camObj.Transform.Position = new Vector3(0f, 2f, -10f);
