@@ -104,6 +104,7 @@ public sealed class AnimationTests
             var up = Rise();
             var down = new AnimationClip("sink", 1f);
             down.Transforms.Add(new TransformTrack("", TransformProperty.Position, [new(0f, new Vector3(0, 2, 0)), new(1f, Vector3.Zero)]));
+            down.Events.Add(new AnimationEvent(0f, "Ping"));
             down.Events.Add(new AnimationEvent(1f, "Ping"));
             c.States.Add(new AnimatorState("Rest", null));
             c.States.Add(new AnimatorState("Up", up));
@@ -134,8 +135,8 @@ public sealed class AnimationTests
             Assert.True(after > 1.9f, $"{y} -> {after}");
         host.StepUntil(() => animator.IsSettled, 40);
         Assert.Equal(0f, animator.Transform.Position.Y, 4);
-        // only the move back ended, once
-        Assert.Single(journal, j => j.EndsWith("ping", StringComparison.Ordinal));
+        // the move back started and ended, once each, however it was entered; the move up never ended
+        Assert.Equal(2, journal.Count(j => j.EndsWith("ping", StringComparison.Ordinal)));
         // mirrored, it takes the three frames it went up to come back; plain, the whole second
         if (mirror)
             Assert.InRange(host.Runtime.Time.FrameCount, 6, 7);
