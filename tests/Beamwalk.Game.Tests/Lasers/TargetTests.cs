@@ -213,6 +213,25 @@ public sealed class TargetTests
         Assert.Equal(0, gm.inAnim);
     }
 
+    // The core's rise reports no end, and with long frames the pulse ends while the core still rises:
+    // the count goes back once the core rests, not never.
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.25f)]
+    public void A_target_that_drives_nothing_gives_its_count_back_whatever_the_frame_length(float frame)
+    {
+        var plan = new BoardPlan(6, 3).Floor().Emitter((1, 1), Facing.North).Target((3, 1)).Fenced();
+        using var level = LevelFixture.Build(plan, frames: 1);
+        level.Host.FrameTime = frame;
+        var gm = level.Manager;
+        level.Face((1, 1), Facing.East);
+        level.Retrace();
+        Assert.Equal(1, gm.inAnim);
+        level.Host.StepSeconds(1.5f);
+        Assert.Equal(0, gm.inAnim);
+        Assert.True(level.At<Target>((3, 1)).anim!.IsSettled);
+    }
+
     [Fact]
     public void A_bridge_must_not_be_covered_by_a_tile_laid_after_it()
     {
