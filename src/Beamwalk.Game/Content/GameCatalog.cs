@@ -19,8 +19,9 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
 
     public int SceneCount => MaxLevel + 3;
 
-    /// <summary>Builds a level's screen and returns its controls; tests replace it to make a build fail.</summary>
-    internal Func<BoardBuilder, UIManager> LevelScreen { get; init; } = static b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked).Manager;
+    /// <summary>Builds a level's screen under its title and returns its controls; tests replace it to make a build fail.</summary>
+    internal Func<BoardBuilder, string, UIManager> LevelScreen { get; init; } =
+        static (b, title) => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked, title).Manager;
 
     public string NameOf(int index) => index switch
     {
@@ -50,7 +51,7 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
         try
         {
             var file = Library.Load(level);
-            LevelBuild.Into(scene, file, sounds, LevelScreen);
+            LevelBuild.Into(scene, file, sounds, b => LevelScreen(b, LevelTitle.Text(level, file.Title)));
         }
         catch (LevelFileException e)
         {
