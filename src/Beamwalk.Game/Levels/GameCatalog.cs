@@ -1,4 +1,5 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.Core;
 using Beamwalk.Game.Progress;
 using Beamwalk.Game.Screens;
 using Beamwalk.Game.Sounds;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Beamwalk.Engine;
 using Beamwalk.Game.Core;
+using Beamwalk.Game.LevelControl;
 
 namespace Beamwalk.Game.GridWalker.Look;
 
