@@ -2,32 +2,6 @@ using System.Numerics;
 
 namespace Beamwalk.Engine;
 
-/// <summary>Which transform property a track drives.</summary>
-public enum TransformProperty
-{
-    /// <summary>Local position.</summary>
-    Position,
-    /// <summary>Local Euler angles in degrees.</summary>
-    EulerAngles,
-    /// <summary>Local scale.</summary>
-    Scale,
-}
-
-/// <summary>A keyframe: a time in seconds and a value.</summary>
-public readonly record struct Key<T>(float Time, T Value);
-
-/// <summary>Keyframes of one transform property of the animated object or of a child found by a name path.</summary>
-public sealed record TransformTrack(string Path, TransformProperty Property, IReadOnlyList<Key<Vector3>> Keys);
-
-/// <summary>Keyframes of a named float property of a renderer's own material.</summary>
-public sealed record MaterialTrack(string Path, string Property, IReadOnlyList<Key<float>> Keys);
-
-/// <summary>Keyframes that switch an object on or off (each key holds until the next).</summary>
-public sealed record ActiveTrack(string Path, IReadOnlyList<Key<bool>> Keys);
-
-/// <summary>An event that calls a public operation by name on the animated object's components.</summary>
-public sealed record AnimationEvent(float Time, string Operation);
-
 /// <summary>A clip: keyframed tracks and events, played once or in a loop.</summary>
 public sealed class AnimationClip
 {

@@ -48,10 +48,3 @@ public sealed class Camera : Component
         return new Vector2((nx + 1f) * 0.5f * w, (1f - ny) * 0.5f * h);
     }
 }
-
-/// <summary>A ray: origin and unit direction.</summary>
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    /// <summary>The point at distance <paramref name="t"/> along the ray.</summary>
-    public Vector3 GetPoint(float t) => Origin + Direction * t;
-}

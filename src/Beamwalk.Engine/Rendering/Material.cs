@@ -1,16 +1,5 @@
 namespace Beamwalk.Engine;
 
-/// <summary>How a material is drawn.</summary>
-public enum BlendKind
-{
-    /// <summary>Opaque, lit.</summary>
-    Opaque,
-    /// <summary>Alpha blended, lit, drawn after the opaque pass.</summary>
-    Transparent,
-    /// <summary>Added on top of the scene, unlit, for glowing beams.</summary>
-    Additive,
-}
-
 /// <summary>
 /// Surface look: a colour, an emission, a blend kind and named float properties that shaders read
 /// ("_Cutoff" for a dissolve, "_SnowAmount" for snow). Materials are shared between renderers

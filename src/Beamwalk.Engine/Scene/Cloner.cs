@@ -3,10 +3,6 @@ using System.Reflection;
 
 namespace Beamwalk.Engine;
 
-/// <summary>Marks a component field that a clone does not copy (it keeps the fresh instance's value).</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class NotClonedAttribute : Attribute;
-
 /// <summary>
 /// Copies a template object with its children and components. Component fields are copied;
 /// references to objects, transforms and components inside the template point to their copies,

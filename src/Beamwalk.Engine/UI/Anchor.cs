@@ -24,13 +24,3 @@ public enum Anchor
     /// <summary>Fills the parent; the offset is a margin on every side.</summary>
     Stretch,
 }
-
-/// <summary>A screen rectangle in pixels, origin top-left.</summary>
-public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
-{
-    /// <summary>True when the point lies inside.</summary>
-    public bool Contains(System.Numerics.Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
-
-    /// <summary>The centre point.</summary>
-    public System.Numerics.Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
-}

@@ -5,14 +5,14 @@ namespace Beamwalk.Game.Tests.Architecture;
 /// <summary>The game's folders hold to the rules written in docs/architecture.md: each file's namespace is its folder, and each folder uses only the folders its row names.</summary>
 public partial class FolderRulesTests
 {
-    private static readonly string Repo = FindRepo();
+    private static readonly string Repo = SourceTree.Repo;
     private static readonly string GameSource = Path.Combine(Repo, "src", "Beamwalk.Game");
 
     [Fact]
     public void Every_file_is_in_the_namespace_of_its_folder()
     {
         var wrong = new List<string>();
-        foreach (var file in SourceFiles())
+        foreach (var file in SourceTree.Files("Beamwalk.Game"))
         {
             string rel = Path.GetRelativePath(GameSource, Path.GetDirectoryName(file)!);
             string expected = rel == "." ? "Beamwalk.Game" : "Beamwalk.Game." + rel.Replace(Path.DirectorySeparatorChar, '.');
@@ -77,17 +77,6 @@ public partial class FolderRulesTests
     }
 
     private static string Display(string folder) => folder.Length == 0 ? "(root)" : folder.Replace('.', '/');
-
-    private static IEnumerable<string> SourceFiles() => Directory.EnumerateFiles(GameSource, "*.cs", SearchOption.AllDirectories)
-        .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
-            && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal));
-
-    private static string FindRepo()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Beamwalk.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("the repository root (Beamwalk.sln) was not found above " + AppContext.BaseDirectory);
-    }
 
     [GeneratedRegex(@"^namespace ([\w.]+);", RegexOptions.Multiline)]
     private static partial Regex NamespaceLine();

@@ -46,10 +46,3 @@ public sealed record PassPart(Cell Cell) : IBoardPart
         return m.Build();
     }
 }
-
-/// <summary>Fluent shorthand for glass blocks.</summary>
-public static class PassParts
-{
-    /// <summary>A block beams pass through.</summary>
-    public static BoardPlan Pass(this BoardPlan plan, Cell cell) => plan.Add(new PassPart(cell));
-}

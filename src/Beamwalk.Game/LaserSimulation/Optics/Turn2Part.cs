@@ -29,10 +29,3 @@ public sealed record Turn2Part(Cell Cell, Facing Facing) : IBoardPart
         Models.Mesh(o, "Pane", Pane, Vector3.Zero, b.Palette.Mirror);
     }
 }
-
-/// <summary>Fluent shorthand for two-sided turns.</summary>
-public static class Turn2Parts
-{
-    /// <summary>A mirror that turns beams from both sides.</summary>
-    public static BoardPlan Turn2(this BoardPlan plan, Cell cell, Facing facing) => plan.Add(new Turn2Part(cell, facing));
-}

@@ -33,10 +33,3 @@ public sealed record TurnPart(Cell Cell, Facing Facing) : IBoardPart
         Models.Mesh(o, "Mirror", MirrorMesh, Vector3.Zero, b.Palette.Mirror);
     }
 }
-
-/// <summary>Fluent shorthand for one-sided turns.</summary>
-public static class TurnParts
-{
-    /// <summary>A one-sided turn whose open faces are <paramref name="facing"/> and the facing a quarter turn to its right.</summary>
-    public static BoardPlan Turn(this BoardPlan plan, Cell cell, Facing facing) => plan.Add(new TurnPart(cell, facing));
-}

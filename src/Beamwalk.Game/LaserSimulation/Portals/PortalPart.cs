@@ -96,17 +96,3 @@ public sealed record PortalPart(string Pair, Cell Cell, Facing Facing) : IBoardP
         return seen.IndexOf(Pair);
     }
 }
-
-/// <summary>Fluent shorthands for portals.</summary>
-public static class PortalParts
-{
-    /// <summary>One portal of the pair named <paramref name="pair"/>.</summary>
-    public static BoardPlan Portal(this BoardPlan plan, string pair, Cell cell, Facing facing) => plan.Add(new PortalPart(pair, cell, facing));
-
-    /// <summary>A pair of portals.</summary>
-    public static BoardPlan Portals(this BoardPlan plan, Cell a, Facing facingA, Cell b, Facing facingB)
-    {
-        string pair = $"{a}-{b}";
-        return plan.Portal(pair, a, facingA).Portal(pair, b, facingB);
-    }
-}

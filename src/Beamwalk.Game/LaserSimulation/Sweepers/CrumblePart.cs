@@ -48,10 +48,3 @@ public sealed record CrumblePart(Cell Cell) : IBoardPart
         return m.Build();
     }
 }
-
-/// <summary>Fluent shorthand for crumbling walls.</summary>
-public static class CrumbleParts
-{
-    /// <summary>A cracked wall that falls for good when a sweeper passes through it.</summary>
-    public static BoardPlan Crumble(this BoardPlan plan, Cell cell) => plan.Add(new CrumblePart(cell));
-}

@@ -55,11 +55,3 @@ public sealed record TriggerVolumePart(string Name, Cell From, Cell To, float Se
     // a green gem floating in the haze
     private static readonly MeshData Core = new MeshBuilder("sweeper-core").Gem(0f, 0f, 0.22f, 0.3f, 0.5f, 0.72f, 6).Build();
 }
-
-/// <summary>Fluent shorthand for trigger volumes.</summary>
-public static class TriggerVolumeParts
-{
-    /// <summary>A dormant trigger volume that sweeps from <paramref name="from"/> to <paramref name="to"/> in <paramref name="seconds"/>.</summary>
-    public static BoardPlan TriggerVolume(this BoardPlan plan, string name, Cell from, Cell to, float seconds = 1f, bool fades = true) =>
-        plan.Add(new TriggerVolumePart(name, from, to, seconds, fades));
-}

@@ -171,11 +171,3 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
         return clip;
     }
 }
-
-/// <summary>Fluent shorthand for targets.</summary>
-public static class TargetParts
-{
-    /// <summary>A target, driving <paramref name="drive"/> when given.</summary>
-    public static BoardPlan Target(this BoardPlan plan, Cell cell, TargetDrive? drive = null, Facing facing = Facing.North) =>
-        plan.Add(new TargetPart(cell, facing, drive));
-}

@@ -1,58 +1,5 @@
 namespace Beamwalk.Engine;
 
-/// <summary>Horizontal alignment of text in its rectangle.</summary>
-public enum TextAlign
-{
-    /// <summary>Left edge.</summary>
-    Left,
-    /// <summary>Centred.</summary>
-    Center,
-    /// <summary>Right edge.</summary>
-    Right,
-}
-
-/// <summary>A filled, optionally rounded rectangle; the background of a group of widgets.</summary>
-public sealed class UiPanel : UiElement
-{
-    /// <summary>Fill colour; transparent panels only group their children.</summary>
-    public ColorF Color = new(0f, 0f, 0f, 0f);
-
-    /// <summary>Corner radius in reference pixels.</summary>
-    public float CornerRadius;
-
-    /// <summary>Outline colour; transparent for none.</summary>
-    public ColorF Outline = ColorF.Clear;
-
-    /// <summary>A blocking panel keeps presses inside it from reaching the board behind.</summary>
-    public bool BlocksPointer;
-}
-
-/// <summary>A line of text.</summary>
-public sealed class UiText : UiElement
-{
-    /// <summary>The text shown.</summary>
-    public string Text = "";
-
-    /// <summary>Font size in reference pixels.</summary>
-    public float FontSize = 28f;
-
-    /// <summary>Text colour.</summary>
-    public ColorF Color = ColorF.White;
-
-    /// <summary>Alignment in the rectangle.</summary>
-    public TextAlign Align = TextAlign.Center;
-}
-
-/// <summary>An image drawn from a sprite, multiplied by a tint.</summary>
-public sealed class UiImage : UiElement
-{
-    /// <summary>The sprite; nothing is drawn without one.</summary>
-    public Sprite? Sprite;
-
-    /// <summary>Tint multiplied into the sprite's colours.</summary>
-    public ColorF Tint = ColorF.White;
-}
-
 /// <summary>A button: a rounded rectangle with an optional icon and label; clicks call its action when interactable.</summary>
 public sealed class UiButton : UiElement
 {
