@@ -127,6 +127,9 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
         Assert.True(Tools.WaitFor(() => Tools.Run("xdotool", "getwindowfocus", screen.Display).Output.Trim() == window, TimeSpan.FromSeconds(10)),
             "the game's window never got the focus");
         Thread.Sleep(500);
+        // the tutorial card holds the keys until its Play (Enter) closes it
+        Tools.Run("xdotool", "key Return", screen.Display);
+        Thread.Sleep(300);
         Tools.Run("xdotool", "key r", screen.Display);
         Thread.Sleep(500);
         Assert.False(game.Process.HasExited, game.Log);

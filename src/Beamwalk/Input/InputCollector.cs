@@ -19,11 +19,18 @@ internal sealed class InputCollector
     private readonly bool[] down = new bool[KeyCount];
     private readonly bool[] wentDown = new bool[KeyCount];
     private readonly bool[] engineHeld = new bool[KeyCount];
+    private readonly bool[] padDown = new bool[PadButtonCount];
+    private readonly bool[] padWentDown = new bool[PadButtonCount];
+    private readonly bool[] padEngineHeld = new bool[PadButtonCount];
+    private bool padConnected;
+    private Vector2 stick;
     private Vector2 position;
     private bool buttonDown;
     private bool pointerHeld;
 
-    private static int KeyCount => (int)Key.F2 + 1;
+    private static int KeyCount => Enum.GetValues<Key>().Length;
+
+    private static int PadButtonCount => Enum.GetValues<GamepadButton>().Length;
 
     /// <summary>The pointer as seen at one poll: position and whether the left button is down.</summary>
     public void SamplePointer(Vector2 at, bool isDown)
@@ -68,6 +75,27 @@ internal sealed class InputCollector
             wentDown[(int)key] = true;
     }
 
+    /// <summary>The gamepad as seen at one poll: whether one is connected and where its left stick stands.</summary>
+    public void SamplePad(bool connected, Vector2 leftStick)
+    {
+        padConnected = connected;
+        stick = connected ? leftStick : Vector2.Zero;
+        if (!connected)
+            Array.Clear(padDown);
+    }
+
+    /// <summary>A gamepad button's state as seen at one poll.</summary>
+    public void SamplePadButton(GamepadButton button, bool isDown)
+    {
+        int i = (int)button;
+        if (isDown && !padDown[i])
+            padWentDown[i] = true;
+        padDown[i] = isDown;
+    }
+
+    /// <summary>A gamepad button went down during a poll, even if it was up again when the poll ended.</summary>
+    public void PadButtonWentDown(GamepadButton button) => padWentDown[(int)button] = true;
+
     /// <summary>Pointer edges still waiting for a frame.</summary>
     public int PendingEdges => edges.Count;
 
@@ -76,6 +104,28 @@ internal sealed class InputCollector
     {
         ApplyPointer(input);
         ApplyKeys(input);
+        ApplyPad(input);
+    }
+
+    private void ApplyPad(InputState input)
+    {
+        input.PadConnected = padConnected;
+        input.SetLeftStick(stick);
+        for (int i = 0; i < PadButtonCount; i++)
+        {
+            var button = (GamepadButton)i;
+            if (padWentDown[i])
+            {
+                input.PadButtonPressed(button);
+                padEngineHeld[i] = true;
+            }
+            if (padEngineHeld[i] && !padDown[i])
+            {
+                input.PadButtonReleased(button);
+                padEngineHeld[i] = false;
+            }
+            padWentDown[i] = false;
+        }
     }
 
     private void ApplyPointer(InputState input)

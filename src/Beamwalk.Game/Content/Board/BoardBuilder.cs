@@ -277,6 +277,7 @@ public sealed class BoardBuilder
     private void Finish()
     {
         BuildEdge();
+        CursorLook.Build(this);
         // every emitter placed on the board starts in the controller's active set, in build order
         foreach (var o in Scene.Objects)
         {

@@ -21,4 +21,5 @@ public sealed record LevelScreen(
     UiButton NoCoinDismiss,
     UiButton HintDismiss,
     UiButton Hint2Dismiss,
-    UiButton SkipDismiss);
+    UiButton SkipDismiss,
+    UiButton Redo);
