@@ -35,10 +35,13 @@ public static class HelpCardBuilder
     /// <summary>Adds the "?" control and the hidden card under <paramref name="hud"/>; returns both and the card's close control.</summary>
     public static (UiButton Open, GameObject Card, UiButton Close) Build(Scene scene, Transform hud, Vector2 openOffset)
     {
+        // the control first, so the card's dimmed layer covers it
+        var open = UiKit.Button(scene, "Help Button", hud, Anchor.TopRight, openOffset, new(72f, 72f), () => { }, Icons.Help);
         var layer = UiKit.Widget<UiPanel>(scene, "Help", hud, Anchor.Stretch, Vector2.Zero, Vector2.Zero);
+        open.OnClick = () => layer.GameObject.SetActive(true);
         layer.Color = ScreenPalette.Dim;
         layer.BlocksPointer = true;
-        var card = UiKit.Card(scene, "Help Card", layer.Transform, new(1000f, 600f), ScreenPalette.Card);
+        var card = UiKit.Card(scene, "Help Card", layer.Transform, new(1000f, 540f), ScreenPalette.Card);
         card.Outline = ScreenPalette.CardEdge;
         var c = card.Transform;
         UiKit.Text(scene, "Title", c, "Keys and gamepad", 40f, Anchor.Top, new(0f, 26f), new(600f, 56f));
@@ -47,7 +50,6 @@ public static class HelpCardBuilder
         var close = UiKit.Button(scene, "Close Help", c, Anchor.Bottom, new(0f, 26f), new(200f, 64f), () => layer.GameObject.SetActive(false), Icons.Close, "Close");
         layer.GameObject.SetActive(false);
 
-        var open = UiKit.Button(scene, "Help Button", hud, Anchor.TopRight, openOffset, new(72f, 72f), () => layer.GameObject.SetActive(true), Icons.Help);
         return (open, layer.GameObject, close);
     }
 
