@@ -131,4 +131,16 @@ public sealed class LevelKeysTests
         Press(s, "Enter");
         Assert.Equal(["Next"], Clicked(s.Level));
     }
+
+    [Theory]
+    [InlineData("Pad.B", "Home")]
+    [InlineData("Pad.A", "Next")]
+    public void The_end_panel_takes_a_and_b(string button, string control)
+    {
+        using var s = AtLevel2();
+        s.Ui.Cleared();
+        Press(s, "Pad.Start");
+        Press(s, button);
+        Assert.Equal([control], Clicked(s.Level));
+    }
 }

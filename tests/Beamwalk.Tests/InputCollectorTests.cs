@@ -191,6 +191,34 @@ public class InputCollectorTests
             Assert.Contains(KeyMap.Pairs, p => p.Key == key);
     }
 
+    [Fact]
+    public void A_gamepad_button_tapped_within_one_poll_goes_down_once_and_a_held_one_stays_held_until_let_go()
+    {
+        collector.SamplePad(connected: true, new Vector2(0.2f, -0.9f));
+        collector.PadButtonWentDown(GamepadButton.A);
+        collector.SamplePadButton(GamepadButton.A, isDown: false);
+        collector.SamplePadButton(GamepadButton.DpadUp, isDown: true);
+        Frame();
+        Assert.True(input.PadConnected);
+        Assert.Equal(new Vector2(0.2f, -0.9f), input.LeftStick);
+        Assert.True(input.GetPadButtonDown(GamepadButton.A));
+        Assert.False(input.GetPadButton(GamepadButton.A));
+        Assert.True(input.GetPadButtonDown(GamepadButton.DpadUp));
+
+        collector.SamplePadButton(GamepadButton.DpadUp, isDown: true);
+        Frame();
+        Assert.False(input.GetPadButtonDown(GamepadButton.A));
+        Assert.False(input.GetPadButtonDown(GamepadButton.DpadUp));
+        Assert.True(input.GetPadButton(GamepadButton.DpadUp));
+
+        // the pad unplugged: nothing stays held and the stick goes to the middle
+        collector.SamplePad(connected: false, new Vector2(0.5f, 0.5f));
+        Frame();
+        Assert.False(input.PadConnected);
+        Assert.False(input.GetPadButton(GamepadButton.DpadUp));
+        Assert.Equal(Vector2.Zero, input.LeftStick);
+    }
+
     private void Frame(bool keys = true)
     {
         // what GameRuntime.Frame does with the input around the game's work
