@@ -20,6 +20,11 @@ internal static class Program
             log.Error(e.Message);
             return 2;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Beamwalk {GameVersion.Text}");
+            return 0;
+        }
         // the game's code compiles on spare cores while the window opens
         _ = JitWarmup.Start([typeof(GameRuntime).Assembly, typeof(Beamwalk.Game.GameCatalog).Assembly, typeof(Program).Assembly], log);
         // the levels are read on the start-up thread while the window opens
@@ -43,6 +48,9 @@ internal static class Program
             return new DemoCatalog();
         }
         var settings = Beamwalk.Game.BootSettings.Read(library.Folder, log);
-        return new Beamwalk.Game.GameCatalog(library, settings, Beamwalk.Game.SoundBankClipsFromBank.From(new Beamwalk.Game.Content.Sounds.SoundBank()));
+        return new Beamwalk.Game.GameCatalog(library, settings, Beamwalk.Game.SoundBankClipsFromBank.From(new Beamwalk.Game.Content.Sounds.SoundBank()))
+        {
+            Version = GameVersion.Text,
+        };
     }
 }

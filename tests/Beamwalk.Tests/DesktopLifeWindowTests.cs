@@ -127,8 +127,8 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
         Assert.True(Tools.WaitFor(() => Tools.Run("xdotool", "getwindowfocus", screen.Display).Output.Trim() == window, TimeSpan.FromSeconds(10)),
             "the game's window never got the focus");
         Thread.Sleep(500);
-        // the tutorial card holds the keys until its Play (Enter) closes it
-        Tools.Run("xdotool", "key Return", screen.Display);
+        // level 1's tutorial card holds the keys until it is dismissed; Escape presses its button
+        Tools.Run("xdotool", "key Escape", screen.Display);
         Thread.Sleep(300);
         Tools.Run("xdotool", "key r", screen.Display);
         Thread.Sleep(500);

@@ -29,6 +29,7 @@ public sealed class HeadlessHost : IDisposable
         Log = new MemoryLog();
         Transport = new RecordingFormTransport();
         Vibrator = new CountingVibrator();
+        AudioDevice = new RecordingAudioDevice();
         Runtime = new GameRuntime(new RuntimeOptions
         {
             Scenes = catalog = new HostCatalog(scenes),
@@ -37,6 +38,7 @@ public sealed class HeadlessHost : IDisposable
             FormTransport = Transport,
             Random = new SeededRandom(seed),
             Vibrator = Vibrator,
+            Audio = AudioDevice,
             RethrowErrors = rethrowErrors,
         });
         Runtime.Screen.Set(1280f, 720f);
@@ -53,6 +55,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Vibrations.</summary>
     public CountingVibrator Vibrator { get; }
+
+    /// <summary>What reached the sound device, after the mix.</summary>
+    public RecordingAudioDevice AudioDevice { get; }
 
     /// <summary>Where the preference file lives.</summary>
     public string PreferencesFolder { get; }

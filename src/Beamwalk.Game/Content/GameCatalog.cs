@@ -14,6 +14,9 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
     /// <summary>Highest level number (at least 0, so the numbering holds with no files at all).</summary>
     public int MaxLevel => Math.Max(0, Library.MaxLevel);
 
+    /// <summary>The game's version as the host knows it, shown small on the menu; empty shows nothing.</summary>
+    public string Version { get; init; } = "";
+
     public int SceneCount => MaxLevel + 3;
 
     public string NameOf(int index) => index switch
@@ -31,7 +34,7 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
                 BootSceneBuilder.Build(scene, MaxLevel, settings);
                 break;
             case SceneNumbers.Menu:
-                MenuSceneBuilder.Build(scene, MaxLevel, sounds.Click);
+                MenuSceneBuilder.Build(scene, MaxLevel, sounds.Click, Version, sounds.Locked);
                 break;
             default:
                 BuildLevel(index - 2, scene);
@@ -44,7 +47,7 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
         try
         {
             var file = Library.Load(level);
-            LevelBuild.Into(scene, file, sounds, b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click).Manager);
+            LevelBuild.Into(scene, file, sounds, b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked).Manager);
         }
         catch (LevelFileException e)
         {

@@ -45,28 +45,20 @@ public sealed partial class Moveable
     internal void Drop() => OnPointerUp();
 
     /// <summary>
-    /// The piece may stand on <paramref name="pos"/> again (a redo): it is where it stands, or the cell's
-    /// ground bears the piece's tag and nothing but the piece itself stands there.
+    /// The piece may stand on <paramref name="pos"/> again (a redo): it is where it stands, or the drop's
+    /// own test lets it land on that cell.
     /// </summary>
     internal bool MayStandOn(Vector3 pos)
     {
         var cell = CellOf(pos);
         if (cell == CellOf(Transform.Position))
             return true;
-        if (GameManager.Instance is not { } gm)
-            return false;
-        var from = new Vector3(cell.X, CarryLookHeight, cell.Z);
-        if (!Runtime.Physics.Raycast(from, -Vector3.UnitY, out var ground, PointerReach, gm.GroundLayer, QueryTriggers.UseGlobal))
-            return false;
-        if (Tag.Length > 0 && !string.Equals(Tag, ground.GameObject.Tag, StringComparison.Ordinal))
-            return false;
-        return IsFree(cell, gm.ObsLayer, ignoreSelf: true);
+        return GameManager.Instance is { } gm && MayLand(cell, null, gm);
     }
 
+    /// <summary>The piece is held (by the pointer or the keys) and not let go yet.</summary>
+    internal bool IsHeld => holding;
+
     /// <summary>Puts a picked piece back without a move: the tracker hides on the piece and nothing is recorded.</summary>
-    internal void PutBack()
-    {
-        Tracker.Transform.LocalPosition = Vector3.Zero;
-        Tracker.SetActive(false);
-    }
+    internal void PutBack() => CancelHold();
 }

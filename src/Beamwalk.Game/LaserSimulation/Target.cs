@@ -24,6 +24,10 @@ public sealed class Target : Component
     private bool ON;
     private readonly List<Laser> lasers = [];
     private bool inAnim;
+    // what the player last heard and saw pulse: on or off
+    private bool heard;
+    // counted in the controller's inAnim by a switch whose sound is not yet settled
+    private bool countedUnheard;
 
     /// <summary>The target is taken (on) or given up (off) by <paramref name="laser"/>; only the first arrival and the last departure switch it.</summary>
     public void Change(bool on, Laser laser)
@@ -42,24 +46,51 @@ public sealed class Target : Component
         else
             return;
 
-        if (ON)
-        {
-            gm.audioSource.PlayOneShot(onClip);
-            meshRenderer.SharedMaterial = OnMat;
-            TrigAnim.Play();
-        }
-        else
-        {
-            gm.audioSource.PlayOneShot(offClip);
-            meshRenderer.SharedMaterial = OffMat;
-        }
+        meshRenderer.SharedMaterial = ON ? OnMat : OffMat;
         if (!inAnim)
         {
             inAnim = true;
             gm.inAnim++;
+            countedUnheard = true;
         }
-        anim?.SetBool("ON", ON);
         gm.grid.Invoke("CheckPath", PathCheckDelay);
+        // the sound, the pulse and the driven object wait until the beams have settled (Announce)
+        gm.TargetSwitched(this);
+    }
+
+    /// <summary>
+    /// The beams have settled: the driven object follows the target's state, and a target whose state
+    /// differs from what was last heard plays its sound (and, lit, its pulse). One that is as it was
+    /// (an undo switches every laser off and on again) plays nothing and restarts nothing, and gives
+    /// back the count its passing switch took.
+    /// </summary>
+    internal void Announce()
+    {
+        bool counted = countedUnheard;
+        countedUnheard = false;
+        var gm = GameManager.Instance!;
+        // an undo's passing switch off would otherwise start the bridge sinking for a frame
+        anim?.SetBool("ON", ON);
+        if (ON == heard)
+        {
+            if (counted && inAnim)
+            {
+                // nothing moves, so no animation will report an end for this switch
+                inAnim = false;
+                gm.inAnim--;
+            }
+            return;
+        }
+        heard = ON;
+        if (ON)
+        {
+            gm.audioSource.PlayOneShot(onClip, 1f, $"{GameObject.Name} lit");
+            TrigAnim.Play();
+        }
+        else
+        {
+            gm.audioSource.PlayOneShot(offClip, 1f, $"{GameObject.Name} goes dark");
+        }
     }
 
     /// <summary>The switch animation has ended: the last one to end asks for a re-trace.</summary>

@@ -23,25 +23,30 @@ internal sealed class ButtonMerge(InputCollector collector)
     private int upNext;
     private bool sampledDown;
 
-    /// <summary>A button event from the window system, in order, with where it happened.</summary>
-    public void Native(bool isDown, Vector2 at, double now)
+    /// <summary>
+    /// A button event from the window system, in order, with where it happened; <paramref name="atEvent"/>
+    /// false when the position was read as the event was drained, not carried by it (a press then takes
+    /// the position of the poll before, as a polled press does).
+    /// </summary>
+    public void Native(bool isDown, Vector2 at, double now, bool atEvent = true)
     {
         if (isDown)
             Remember(nativeDown, ref downNext, now);
         else
             Remember(nativeUp, ref upNext, now);
-        collector.PointerEdge(isDown, at);
+        collector.PointerEdge(isDown, isDown && !atEvent ? collector.PressPosition(at) : at);
     }
 
     /// <summary>The button state Raylib saw at a poll, and where the pointer was; call after the poll's events.</summary>
     public void Sampled(bool isDown, Vector2 at, double now)
     {
+        var pressedAt = collector.PressPosition(at);
         collector.MovePointer(at);
         if (isDown != sampledDown)
         {
             sampledDown = isDown;
             if (waiting.Count < InputCollector.EdgeLimit)
-                waiting.Enqueue((isDown, at, now));
+                waiting.Enqueue((isDown, isDown ? pressedAt : at, now));
         }
         while (waiting.Count > 0 && now - waiting.Peek().Time >= Window)
         {

@@ -35,16 +35,28 @@ internal sealed class InputCollector
     /// <summary>The pointer as seen at one poll: position and whether the left button is down.</summary>
     public void SamplePointer(Vector2 at, bool isDown)
     {
-        position = at;
+        var pressedAt = PressPosition(at);
+        MovePointer(at);
         if (isDown == buttonDown)
             return;
-        PointerEdge(isDown, at);
+        PointerEdge(isDown, isDown ? pressedAt : at);
     }
 
     /// <summary>Where the pointer is now, with no change of the button.</summary>
-    public void MovePointer(Vector2 at) => position = at;
+    public void MovePointer(Vector2 at)
+    {
+        position = at;
+        seen = true;
+    }
 
-    /// <summary>One button event as the window system reported it: pressed or released at a position.</summary>
+    /// <summary>
+    /// Where a press that a poll sees only now most likely began: where the pointer stood at the poll
+    /// before. A frame's work passes between two polls, and in a flick the pointer has left the piece by
+    /// the time the press is seen; the press belongs where the button went down. Before any poll, <paramref name="now"/>.
+    /// </summary>
+    public Vector2 PressPosition(Vector2 now) => seen ? position : now;
+
+    /// <summary>One button event: pressed or released at a position.</summary>
     public void PointerEdge(bool isDown, Vector2 at)
     {
         buttonDown = isDown;
@@ -56,6 +68,9 @@ internal sealed class InputCollector
         }
         edges.Enqueue((isDown, at));
     }
+
+    // a position has been seen at a poll
+    private bool seen;
 
     /// <summary>A key's state as seen at one poll.</summary>
     public void SampleKey(Key key, bool isDown)

@@ -129,8 +129,9 @@ internal sealed unsafe class X11Buttons : INativeButtons
                 continue;
             if (type == X11Library.RawButtonPress)
             {
+                // the pointer is read now, as the event is drained, not where the button went down
                 if (gate.Press(PointerOverGame(out var at)))
-                    merge.Native(true, at, now);
+                    merge.Native(true, at, now, atEvent: false);
             }
             else if (gate.Release())
             {

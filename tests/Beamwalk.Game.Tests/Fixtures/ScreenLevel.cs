@@ -29,7 +29,8 @@ internal sealed class ScreenLevel(HeadlessHost host, Board board, LevelScreen sc
         host.Build(s => board = BoardBuilder.Build(s, plan, screen: b => (screen = LevelScreenBuilder.Build(b.Scene)).Manager));
         board.Manager.inAnim = 1;
         host.Step();
-        board.Manager.CanMove = true;
+        // as the end of the intro does
+        board.Manager.Started();
         return new ScreenLevel(host, board, screen);
     }
 

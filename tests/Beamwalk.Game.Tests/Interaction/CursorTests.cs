@@ -196,4 +196,53 @@ public sealed class CursorTests
         Assert.Equal(new Vector3(1f, 1f, 3f), hinted.Transform.Position);
         Assert.False(hinted.IsHintTarget);
     }
+
+    [Fact]
+    public void A_magnet_that_is_a_piece_set_down_on_its_own_cell_is_pressed_and_carried_elsewhere_it_moves()
+    {
+        using var level = ScreenLevel.Open(new BoardPlan(6, 3).Floor().Piece(new MagnetPart((0, 1), Facing.East)).Emitter((2, 1), Facing.North).Blocker((5, 1)));
+        var magnet = level.Board.At<Magnet>((0, 1));
+        level.Press(Key.Tab);
+        level.Press(Key.Space);
+        level.Press(Key.Space);
+        Assert.True(magnet.SwitchedOn);
+        Assert.Empty(level.Manager.steps.steps);
+        Assert.Equal(new Vector3(1f, 1f, 1f), level.Board.At((2, 1)).Transform.Position);
+
+        level.Press(Key.Space);
+        level.Press(Key.Down);
+        level.Press(Key.Space);
+        Assert.Equal(new Vector3(0f, 1f, 0f), magnet.Transform.Position);
+        Assert.Single(level.Manager.steps.steps);
+    }
+
+    [Fact]
+    public void An_undo_while_the_cursor_carries_a_piece_puts_the_piece_back_first()
+    {
+        using var level = ScreenLevel.Open(TwoPieces());
+        var first = level.Piece((3, 2));
+        var second = level.Piece((1, 1));
+        level.Press(Key.Tab);
+        level.Press(Key.Space);
+        level.Press(Key.Right);
+        level.Press(Key.Space);
+        level.Host.Step();
+        Assert.Equal(new Vector3(4f, 1f, 2f), first.Transform.Position);
+        level.Press(Key.Tab);
+        Assert.Equal((1, 1), level.Cursor.Cell);
+        level.Press(Key.Space);
+        level.Press(Key.Up);
+        Assert.Same(second, level.Cursor.Held);
+
+        level.Press(Key.Z, ctrl: true);
+        Assert.Null(level.Cursor.Held);
+        Assert.False(second.Tracker.ActiveSelf);
+        Assert.Equal(new Vector3(3f, 1f, 2f), first.Transform.Position);
+        // the Space that would have dropped it now picks it up again, where it stands
+        level.Host.Step();
+        level.Press(Key.Down);
+        level.Press(Key.Space);
+        Assert.Same(second, level.Cursor.Held);
+        Assert.Equal(new Vector3(1f, 1f, 1f), second.Transform.Position);
+    }
 }

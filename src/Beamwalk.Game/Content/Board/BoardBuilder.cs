@@ -136,6 +136,12 @@ public sealed class BoardBuilder
         gm.GroundClip = Sounds.Ground;
         gm.WinClip = Sounds.Win;
         gm.WinUIClip = Sounds.WinUi;
+        gm.SolvedClip = Sounds.Solved;
+        gm.TrackClip = Sounds.Track;
+        gm.StepClip = Sounds.Step;
+        gm.RefuseClip = Sounds.Refuse;
+        gm.MagnetOnClip = Sounds.MagnetOn;
+        gm.MagnetOffClip = Sounds.MagnetOff;
 
         var poolObject = Scene.Create("Beams");
         var pool = poolObject.AddComponent<BeamPool>();

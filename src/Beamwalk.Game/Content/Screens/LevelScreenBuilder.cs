@@ -13,10 +13,10 @@ public static class LevelScreenBuilder
     private static readonly Vector2 Round = new(84f, 84f);
     private static readonly Vector2 Wide = new(200f, 72f);
 
-    /// <summary>Builds the screen; <paramref name="click"/> is played for every button click.</summary>
-    public static LevelScreen Build(Scene scene, AudioClip? click = null)
+    /// <summary>Builds the screen; <paramref name="click"/> is played for every button click, <paramref name="locked"/> for a press on a button that cannot be pressed.</summary>
+    public static LevelScreen Build(Scene scene, AudioClip? click = null, AudioClip? locked = null)
     {
-        ButtonClicks.Attach(scene, click);
+        ButtonClicks.Attach(scene, click, locked);
         var root = scene.Create("Level Screen");
         var ui = root.AddComponent<UIManager>();
         var keys = root.AddComponent<LevelKeys>();
@@ -48,6 +48,8 @@ public static class LevelScreenBuilder
         ui.UndoButton = undo.GameObject;
         ui.HintButton = hint.GameObject;
         ui.SkipButton = skip.GameObject;
+        ui.RestartControl = restart;
+        ui.BackControl = back;
 
         var (end, _, next, home) = EndPanel(scene, ui, root.Transform);
         ui.EndPanel = end;

@@ -154,6 +154,8 @@ public sealed class BoardCursor : Component
         {
             PutBack();
             magnet.Press();
+            // a hint that keeps the magnet where it stands asked for this click
+            piece.ClickedInPlace();
             return;
         }
         // hint mode: the hinted piece lands only on its marked cell; elsewhere it stays up
@@ -174,8 +176,8 @@ public sealed class BoardCursor : Component
             if (input.PointerPressed)
                 PutBack();
         }
-        // moves closed under the hold (an offer, the path found): the piece goes back
-        if (held is not null && !held.MayMoveNow)
+        // moves closed under the hold (an offer, the path found, an undo): the piece goes back
+        if (held is not null && (!held.IsHeld || !held.MayMoveNow))
             PutBack();
         var gm = GameManager.Instance;
         bool draw = shown && gm is { Clr: false };
