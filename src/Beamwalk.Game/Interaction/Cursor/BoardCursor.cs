@@ -47,7 +47,9 @@ public sealed class BoardCursor : Component
     protected override void Start()
     {
         var targets = Targets();
-        cell = targets.Count > 0 ? CellOf(targets[0]) : Home;
+        // in hint mode the controller has marked the first piece to move before this first frame
+        var hinted = targets.Find(t => t.GetComponent<Moveable>() is { IsHintTarget: true });
+        cell = hinted is not null ? CellOf(hinted) : targets.Count > 0 ? CellOf(targets[0]) : Home;
         pointerSeen = Runtime.Input.PointerPosition;
     }
 
