@@ -87,4 +87,38 @@ public sealed class KeyPlayTests
         host.Step(2);
         Assert.Equal(SceneNumbers.Menu, host.Scene.Index);
     }
+
+    [Fact]
+    public void A_hint_taken_with_the_gamepad_is_played_with_it_to_the_end_panel()
+    {
+        using var host = Boot();
+        host.PressPad(GamepadButton.A); // the tutorial card's Play
+        Assert.True(host.StepUntil(() => Manager(host).CanMove, 600), "moves never opened after the card");
+        host.PressPad(GamepadButton.X);
+        Assert.True(Manager(host).ui.HintPanel.ActiveInHierarchy);
+        host.PressPad(GamepadButton.A); // Use
+        host.StepSeconds(0.5f);
+        var gm = Manager(host);
+        Assert.True(gm.Quitter);
+        // a card shown again would take the first A
+        for (int i = 0; i < 3 && host.Scene.FindFirst<LevelKeys>()!.PopUpOpen; i++)
+            host.PressPad(GamepadButton.A);
+        host.StepSeconds(2f);
+        var cursor = Cursor(host);
+        var piece = host.Scene.FindFirst<Moveable>()!;
+        Assert.True(piece.IsHintTarget);
+        Assert.Equal((2, 0), cursor.Cell);
+        host.PressPad(GamepadButton.A); // shows the cursor
+        host.PressPad(GamepadButton.A);
+        Assert.Same(piece, cursor.Held);
+        host.PressPad(GamepadButton.DpadRight);
+        host.PressPad(GamepadButton.A);
+        // not the marked cell: the block stays up
+        Assert.Same(piece, cursor.Held);
+        host.PressPad(GamepadButton.DpadLeft);
+        host.PressPad(GamepadButton.DpadUp);
+        host.PressPad(GamepadButton.A);
+        Assert.Equal(new Vector3(2f, 1f, 1f), piece.Transform.Position);
+        Assert.True(host.StepUntil(() => EndPanelShown(host), 3600), "the level did not reach its end panel");
+    }
 }
