@@ -47,7 +47,8 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
         try
         {
             var file = Library.Load(level);
-            LevelBuild.Into(scene, file, sounds, b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked).Manager);
+            LevelBuild.Into(scene, file, sounds,
+                b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked, LevelTitle.Text(level, file.Title)).Manager);
         }
         catch (LevelFileException e)
         {

@@ -36,6 +36,25 @@ public sealed class GameCatalogTests : IDisposable
     }
 
     [Fact]
+    public void The_level_starts_with_its_title_for_a_moment_and_the_title_takes_no_press()
+    {
+        File.WriteAllText(Path.Combine(folder, "level-00.json"), LevelLoaderTests.Small);
+        using var host = Start();
+        var banner = host.Scene.Find("Title Banner")!;
+        Assert.Equal("Level 0 \u00B7 First light", banner.Transform.GetChild(0).GameObject.GetComponent<UiText>()!.Text);
+        var panel = banner.GetComponent<UiPanel>()!;
+        Assert.True(banner.ActiveInHierarchy);
+        Assert.Equal(1f, panel.Alpha);
+        host.PointerDown(panel.ScreenRect.Center);
+        Assert.False(host.Runtime.Ui.PointerCaptured);
+        host.PointerUp(panel.ScreenRect.Center);
+        host.StepSeconds(LevelTitle.Hold + LevelTitle.Fade / 2f - 0.05f);
+        Assert.InRange(panel.Alpha, 0.05f, 0.95f);
+        host.StepSeconds(LevelTitle.Fade);
+        Assert.False(banner.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_broken_level_is_logged_and_the_menu_is_shown_instead()
     {
         File.WriteAllText(Path.Combine(folder, "level-00.json"), "{ \"ground\": [\"S.E\"], \"parts\": [ { \"kind\": \"blocker\", \"at\": [9, 9] } ] }");

@@ -22,4 +22,6 @@ public sealed record LevelScreen(
     UiButton HintDismiss,
     UiButton Hint2Dismiss,
     UiButton SkipDismiss,
+    ClosingCard Closing,
+    UiButton ClosingDismiss,
     UiButton Redo);
