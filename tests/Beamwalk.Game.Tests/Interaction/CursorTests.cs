@@ -67,6 +67,20 @@ public sealed class CursorTests
     }
 
     [Fact]
+    public void The_cursor_steps_over_gaps_in_the_board_and_stays_at_its_edge()
+    {
+        using var level = ScreenLevel.Open(new BoardPlan(5, 1).Tile((0, 0)).Tile((1, 0)).Tile((3, 0)).PieceBlock((0, 0)));
+        level.Press(Key.Right);
+        level.Press(Key.Right);
+        Assert.Equal((1, 0), level.Cursor.Cell);
+        level.Press(Key.Right);
+        Assert.Equal((3, 0), level.Cursor.Cell);
+        // nothing but a gap beyond: the cursor stays
+        level.Press(Key.Right);
+        Assert.Equal((3, 0), level.Cursor.Cell);
+    }
+
+    [Fact]
     public void Tab_and_shift_tab_jump_between_the_pieces_and_magnets_in_reading_order()
     {
         using var level = ScreenLevel.Open(new BoardPlan(5, 4).Floor().PieceBlock((1, 1)).PieceBlock((3, 2)).Magnet((0, 3), Facing.East).Blocker((4, 3)));

@@ -26,6 +26,9 @@ public sealed class BoardCursor : Component
     /// <summary>Height of the drawn frame above the resting height, so it shows on the tile top.</summary>
     public const float MarkerLift = 0.03f;
 
+    // how high above the board the look for ground starts
+    private const float GroundLookHeight = 50f;
+
     [NotCloned] private readonly DirectionRepeat directions = new();
     private (int X, int Z) cell;
     private Moveable? held;
@@ -108,12 +111,19 @@ public sealed class BoardCursor : Component
             return;
         }
         var (dx, dz) = ViewSteps.Of(gm.cam.Transform, d);
-        var to = (X: Math.Clamp(cell.X + dx, 0, Columns - 1), Z: Math.Clamp(cell.Z + dz, 0, Rows - 1));
-        if (to == cell)
+        // cells with no ground at all (gaps in the board) are stepped over; at the edge the cursor stays
+        for (var to = (X: cell.X + dx, Z: cell.Z + dz); to.X >= 0 && to.X < Columns && to.Z >= 0 && to.Z < Rows; to = (to.X + dx, to.Z + dz))
+        {
+            if (!HasGround(gm, to))
+                continue;
+            cell = to;
+            held?.CarryTo(cell);
             return;
-        cell = to;
-        held?.CarryTo(cell);
+        }
     }
+
+    private bool HasGround(GameManager gm, (int X, int Z) c) =>
+        Runtime.Physics.Raycast(new Vector3(c.X, GroundLookHeight, c.Z), -Vector3.UnitY, out _, GroundLookHeight * 2f, gm.GroundLayer, QueryTriggers.UseGlobal);
 
     private void Act(GameManager gm)
     {
