@@ -207,6 +207,46 @@ public class InputCollectorTests
     }
 
     [Fact]
+    public void Keys_typed_within_one_poll_reach_the_game_one_a_frame_in_order_with_their_modifiers()
+    {
+        // a burst within one frame: Space, Up, Space, then Ctrl+Z, all up again by the end of the poll
+        foreach (var key in new[] { Key.Space, Key.Up, Key.Space, Key.Control, Key.Z })
+            collector.KeyWentDown(key);
+        foreach (var key in new[] { Key.Space, Key.Up, Key.Control, Key.Z })
+            collector.SampleKey(key, isDown: false);
+
+        var seen = new List<string>();
+        for (int frame = 0; frame < 6; frame++)
+        {
+            Frame();
+            var downs = Enum.GetValues<Key>().Where(k => k is not Key.None and not Key.Control && input.GetKeyDown(k)).ToList();
+            seen.Add(string.Join("+", downs.Select(k => (input.GetKey(Key.Control) ? "Ctrl+" : "") + k)));
+        }
+        Assert.Equal(["Space", "Up", "Space", "Ctrl+Z", "", ""], seen);
+        Assert.False(input.GetKey(Key.Control));
+        Assert.False(input.GetKey(Key.Space));
+    }
+
+    [Fact]
+    public void A_key_pressed_while_a_modifier_is_held_counts_with_it_and_the_modifier_lets_go_with_the_keyboard()
+    {
+        collector.SampleKey(Key.Shift, isDown: true);
+        Frame();
+        Assert.True(input.GetKey(Key.Shift));
+        collector.KeyWentDown(Key.Tab);
+        collector.SampleKey(Key.Tab, isDown: true);
+        collector.SampleKey(Key.Shift, isDown: true);
+        Frame();
+        Assert.True(input.GetKeyDown(Key.Tab) && input.GetKey(Key.Shift));
+        collector.SampleKey(Key.Tab, isDown: false);
+        collector.SampleKey(Key.Shift, isDown: false);
+        Frame();
+        Assert.False(input.GetKey(Key.Shift));
+        Assert.False(input.GetKey(Key.Tab));
+        Assert.False(input.GetKeyDown(Key.Tab));
+    }
+
+    [Fact]
     public void A_gamepad_button_tapped_within_one_poll_goes_down_once_and_a_held_one_stays_held_until_let_go()
     {
         collector.SamplePad(connected: true, new Vector2(0.2f, -0.9f));

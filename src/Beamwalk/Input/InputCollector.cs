@@ -72,22 +72,60 @@ internal sealed class InputCollector
     // a position has been seen at a poll
     private bool seen;
 
+    /// <summary>Most key presses kept waiting for frames; older ones are dropped beyond it.</summary>
+    public const int KeyPressLimit = 32;
+
+    // presses of keys other than the modifiers, in the order they came, each with the modifiers held
+    // then: a burst typed within one frame still reaches the game one key a frame, in its order
+    private readonly Queue<(Key Key, bool Control, bool Shift)> presses = new(KeyPressLimit);
+    private readonly bool[] pressReported = new bool[KeyCount];
+
+    private static bool IsModifier(Key key) => key is Key.Control or Key.Shift;
+
     /// <summary>A key's state as seen at one poll.</summary>
     public void SampleKey(Key key, bool isDown)
     {
         if (key == Key.None)
             return;
         int i = (int)key;
-        if (isDown && !down[i])
-            wentDown[i] = true;
+        // a press the poll's queue reported already is not counted again from the state
+        if (isDown && !down[i] && !pressReported[i])
+            Pressed(key);
+        pressReported[i] = false;
         down[i] = isDown;
     }
 
     /// <summary>A key went down during a poll, even if it was already up again when the poll ended.</summary>
     public void KeyWentDown(Key key)
     {
-        if (key != Key.None)
+        if (key == Key.None)
+            return;
+        Pressed(key);
+        pressReported[(int)key] = true;
+    }
+
+    private void Pressed(Key key)
+    {
+        if (IsModifier(key))
+        {
             wentDown[(int)key] = true;
+            return;
+        }
+        if (presses.Count >= KeyPressLimit)
+            presses.Dequeue();
+        presses.Enqueue((key, Modifier(Key.Control), Modifier(Key.Shift)));
+    }
+
+    private bool Modifier(Key key) => down[(int)key] || wentDown[(int)key];
+
+    private bool Waiting(int key)
+    {
+        foreach (var p in presses)
+        {
+            if ((int)p.Key == key)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The gamepad as seen at one poll: whether one is connected and where its left stick stands.</summary>
@@ -160,15 +198,34 @@ internal sealed class InputCollector
 
     private void ApplyKeys(InputState input)
     {
+        if (presses.TryDequeue(out var press))
+        {
+            // the modifiers as they were when the key went down, so Ctrl+Z typed in a burst stays Ctrl+Z
+            HoldModifier(input, Key.Control, press.Control);
+            HoldModifier(input, Key.Shift, press.Shift);
+            input.KeyPressed(press.Key);
+            engineHeld[(int)press.Key] = true;
+        }
+        bool waiting = presses.Count > 0;
         for (int i = 1; i < KeyCount; i++)
         {
             var key = (Key)i;
-            if (wentDown[i])
+            if (IsModifier(key))
             {
-                input.KeyPressed(key);
-                engineHeld[i] = true;
+                // in a frame that hands on a press, and while more wait, the modifiers keep the state
+                // that press went down with; after that they follow the keyboard again
+                if (waiting || press.Key != Key.None)
+                {
+                    wentDown[i] = false;
+                    continue;
+                }
+                if (wentDown[i] && !engineHeld[i] || down[i] && !engineHeld[i])
+                {
+                    input.KeyPressed(key);
+                    engineHeld[i] = true;
+                }
             }
-            if (engineHeld[i] && !down[i])
+            if (engineHeld[i] && !down[i] && !Waiting(i))
             {
                 input.KeyReleased(key);
                 engineHeld[i] = false;
@@ -177,6 +234,16 @@ internal sealed class InputCollector
         }
         input.SetAxis("Horizontal", Axis(Key.Right, Key.D) - Axis(Key.Left, Key.A));
         input.SetAxis("Vertical", Axis(Key.Up, Key.W) - Axis(Key.Down, Key.S));
+    }
+
+    private void HoldModifier(InputState input, Key key, bool held)
+    {
+        int i = (int)key;
+        if (held && !engineHeld[i])
+            input.KeyPressed(key);
+        else if (!held && engineHeld[i])
+            input.KeyReleased(key);
+        engineHeld[i] = held;
     }
 
     private float Axis(Key a, Key b) => down[(int)a] || down[(int)b] ? 1f : 0f;
