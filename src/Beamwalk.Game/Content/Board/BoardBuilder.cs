@@ -293,10 +293,14 @@ public sealed class BoardBuilder
     private void Finish()
     {
         BuildEdge();
-        // a sunk bridge reaches below the other tiles' feet, and shows from the side
+        // after every part, so that what parts put on a tile (a bridge's planks) is anchored too
+        foreach (var tile in Board.Tiles.Values)
+            TileBob.AnchorShadows(tile);
+        // a sunk bridge reaches below the other tiles' feet, and shows from the side; every tile's
+        // idle bob takes its foot a little lower still
         var framing = Board.Camera.GameObject.GetComponent<BoardFraming>()!;
         foreach (var tile in Board.Tiles.Values)
-            framing.BoxMin.Y = MathF.Min(framing.BoxMin.Y, tile.Transform.Position.Y - 0.5f);
+            framing.BoxMin.Y = MathF.Min(framing.BoxMin.Y, tile.Transform.Position.Y - 0.5f - TileBob.Depth);
         framing.FitNow();
         CursorLook.Build(this);
         // every emitter placed on the board starts in the controller's active set, in build order
