@@ -13,6 +13,7 @@ public sealed class LevelKeys : Component
 {
     public UiButton? RestartButton;
     public UiButton? UndoButton;
+    /// <summary>The redo control: Ctrl+Y and Ctrl+Shift+Z click it.</summary>
     public UiButton? RedoButton;
     public UiButton? LeftButton;
     public UiButton? RightButton;

@@ -111,6 +111,8 @@ public sealed class BoardCursor : Component
             return;
         }
         var (dx, dz) = ViewSteps.Of(gm.cam.Transform, d);
+        if (dx == 0 && dz == 0)
+            return;
         // cells with no ground at all (gaps in the board) are stepped over; at the edge the cursor stays
         for (var to = (X: cell.X + dx, Z: cell.Z + dz); to.X >= 0 && to.X < Columns && to.Z >= 0 && to.Z < Rows; to = (to.X + dx, to.Z + dz))
         {
