@@ -30,26 +30,33 @@ internal static class Program
         }
         // the game's code compiles on spare cores while the window opens
         _ = JitWarmup.Start([typeof(GameRuntime).Assembly, typeof(Beamwalk.Game.Levels.GameCatalog).Assembly, typeof(Program).Assembly], log);
+        // a game without levels has nothing to show: say so and stop (listing the folder is cheap)
+        var library = LevelLibrary.Shipped();
+        if (!options.Demo && !HasLevels(library, log))
+            return 3;
         // the levels are read on the start-up thread while the window opens
         ISceneCatalog Scenes()
         {
             if (options.Demo)
                 return new DemoCatalog();
-            var scenes = GameScenes(log);
+            var scenes = GameScenes(library, log);
             return options.Level >= 0 ? new StartAtLevel(scenes, options.Level) : scenes;
         }
         return new DesktopHost(options, log).Run(Scenes);
     }
 
-    // the one place that picks the game's scenes
-    private static ISceneCatalog GameScenes(ILog log)
+    /// <summary>Whether the library holds any level; logs an error when it holds none.</summary>
+    internal static bool HasLevels(LevelLibrary library, ILog log)
     {
-        var library = Beamwalk.Game.Levels.LevelLibrary.Shipped();
-        if (library.MaxLevel < 0)
-        {
-            log.Warn($"no level files in {library.Folder}; showing the demo board");
-            return new DemoCatalog();
-        }
+        if (library.MaxLevel >= 0)
+            return true;
+        log.Error($"no level files (level-NN.json) in {library.Folder}: the game cannot start");
+        return false;
+    }
+
+    // the one place that picks the game's scenes
+    private static ISceneCatalog GameScenes(LevelLibrary library, ILog log)
+    {
         var settings = Beamwalk.Game.Progress.BootSettings.Read(library.Folder, log);
         return new Beamwalk.Game.Levels.GameCatalog(library, settings, Beamwalk.Game.Sounds.SoundBankClipsFromBank.From(new Beamwalk.Game.Sounds.SoundBank()))
         {

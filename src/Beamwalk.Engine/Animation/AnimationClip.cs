@@ -25,9 +25,6 @@ public sealed class AnimationClip
     /// <summary>Transform tracks.</summary>
     public List<TransformTrack> Transforms { get; } = [];
 
-    /// <summary>Material float tracks.</summary>
-    public List<MaterialTrack> MaterialFloats { get; } = [];
-
     /// <summary>Active-flag tracks.</summary>
     public List<ActiveTrack> Actives { get; } = [];
 
@@ -55,15 +52,6 @@ public sealed class AnimationClip
                     target.Transform.LocalScale = v;
                     break;
             }
-        }
-        foreach (var track in MaterialFloats)
-        {
-            var target = Resolve(root, track.Path);
-            var renderer = target?.GetComponent<MeshRenderer>();
-            if (renderer is null || track.Keys.Count == 0)
-                continue;
-            var own = renderer.Material;
-            own?.SetFloat(track.Property, InterpolateFloat(track.Keys, time));
         }
         foreach (var track in Actives)
         {

@@ -198,9 +198,6 @@ public sealed class HeadlessHost : IDisposable
         PointerUp(p);
     }
 
-    /// <summary>Drags an object to the screen point of a world position (a cell's top is at height 1).</summary>
-    public void DragTo(GameObject obj, Vector3 worldTarget, int steps = 4) => Drag(ScreenOf(obj), ScreenOf(worldTarget), steps);
-
     /// <summary>Clicks a button where it is drawn.</summary>
     public void Click(UiButton button)
     {

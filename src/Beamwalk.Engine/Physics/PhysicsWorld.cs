@@ -26,9 +26,6 @@ public sealed class PhysicsWorld
     /// <summary>The default for <see cref="QueryTriggers.UseGlobal"/>: queries report trigger volumes.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    /// <summary>Number of colliders known to the world.</summary>
-    public int ColliderCount => colliders.Count;
-
     /// <summary>Full synchronisations so far, on demand or automatic.</summary>
     public int SyncCount { get; private set; }
 

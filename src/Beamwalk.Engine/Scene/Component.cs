@@ -93,9 +93,6 @@ public abstract class Component
             Runtime.Sequences.Stop(handle);
     }
 
-    /// <summary>Stops every sequence this component started.</summary>
-    public void StopAllCoroutines() => Runtime.Sequences.StopAll(this);
-
     /// <summary>Calls the parameterless operation <paramref name="methodName"/> of this component once, after <paramref name="seconds"/>.</summary>
     public void Invoke(string methodName, float seconds) => Runtime.Sequences.Invoke(this, methodName, seconds);
 

@@ -153,10 +153,6 @@ public sealed class Transform
         Rotation = Quaternion.Normalize(q * Rotation);
     }
 
-    /// <summary>Turns this transform about its own axis in world space by the given degrees.</summary>
-    public void Rotate(Vector3 worldAxis, float degrees) =>
-        Rotation = Quaternion.Normalize(Engine.Rotation.AngleAxis(degrees, worldAxis) * Rotation);
-
     /// <summary>Finds a direct or deeper child by a slash-separated name path.</summary>
     public Transform? Find(string path)
     {

@@ -174,7 +174,7 @@ public sealed class BoardBuilder
         gm.ui = screenFactory is null ? BuildBareScreen() : screenFactory(this);
 
         BuildCamera(gm);
-        BuildWalker(gm, sequence);
+        BuildWalker(gm);
     }
 
     private void BuildGrid(GameManager gm)
@@ -247,9 +247,8 @@ public sealed class BoardBuilder
         Board.Camera = cam;
     }
 
-    private void BuildWalker(GameManager gm, StartSequence sequence)
+    private void BuildWalker(GameManager gm)
     {
-        _ = sequence;
         // the walker's pivot waits where the walk begins, half a unit over the start cell; its body
         // drops in from high above, facing the camera
         var walker = Scene.Create("Walker");

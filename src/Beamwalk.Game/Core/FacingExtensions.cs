@@ -23,7 +23,4 @@ public static class FacingExtensions
 
     /// <summary>The facing a quarter turn to the right.</summary>
     public static Facing TurnRight(this Facing f) => (Facing)(((int)f + 1) % 4);
-
-    /// <summary>The facing opposite.</summary>
-    public static Facing Opposite(this Facing f) => (Facing)(((int)f + 2) % 4);
 }

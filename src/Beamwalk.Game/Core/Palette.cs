@@ -63,7 +63,6 @@ public sealed class Palette
     public Material SplitterOff { get; } = new("splitter-off", ColorF.FromHex("#434A5C"));
     public Material SplitterOn { get; } = new("splitter-on", ColorF.FromHex("#FFA3B5")) { Emission = ColorF.FromHex("#D04060") };
     public Material Portal { get; } = new("portal", ColorF.FromHex("#7B61FF"));
-    public Material PortalGlow { get; } = new("portal-glow", ColorF.FromHex("#B8A9FF55"), BlendKind.Transparent) { Emission = ColorF.FromHex("#2A1A60") };
     public Material MagnetOff { get; } = new("magnet-off", ColorF.FromHex("#4F6783"));
     public Material MagnetOn { get; } = new("magnet-on", ColorF.FromHex("#48B0FF")) { Emission = ColorF.FromHex("#1A6AB0") };
     public Material MagnetPole { get; } = new("magnet-pole", ColorF.FromHex("#E8EDF3"));

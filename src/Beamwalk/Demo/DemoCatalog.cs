@@ -8,7 +8,7 @@ namespace Beamwalk.Desktop.Demo;
 /// <summary>
 /// A board built in code that shows what the backend draws: every mesh kind, a mesh built by code,
 /// a glowing beam, particles, a dissolve, snow, glass, a sky gradient and a panel of buttons.
-/// It stands in until the game's own scenes are wired in.
+/// No part of play: --demo shows it to the window tests and the renderer bench.
 /// </summary>
 internal sealed class DemoCatalog : ISceneCatalog
 {

@@ -26,9 +26,6 @@ public sealed class WalkerGait : Component
     private bool started, walked;
     private float phase, amount, turn;
 
-    /// <summary>How far into the walk cycle the walker is now, from 0 (standing) to 1 (striding).</summary>
-    public float Amount => amount;
-
     protected override void Start()
     {
         body = Transform.Find("Body");

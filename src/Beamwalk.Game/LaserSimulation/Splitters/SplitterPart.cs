@@ -11,7 +11,7 @@ namespace Beamwalk.Game.LaserSimulation.Splitters;
 public sealed record SplitterPart(Cell Cell, IReadOnlyList<Facing> Outlets) : IBoardPart
 {
     /// <summary>
-    /// Part 0 the octagonal plinth with its collar, part 1 the cut crystal that stands in the beams'
+    /// Mesh part 0 the octagonal plinth with its collar, mesh part 1 the cut crystal that stands in the beams'
     /// height, so the beams seem to split inside it.
     /// </summary>
     internal static readonly MeshData ModelMesh = MeshData.Combine("splitter",
