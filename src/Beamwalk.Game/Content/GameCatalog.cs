@@ -47,7 +47,7 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
         try
         {
             var file = Library.Load(level);
-            LevelBuild.Into(scene, file, sounds, b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked).Manager);
+            LevelBuild.Into(scene, file, sounds, b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked, file.Par ?? 0).Manager);
         }
         catch (LevelFileException e)
         {

@@ -13,13 +13,17 @@ public static class LevelScreenBuilder
     private static readonly Vector2 Round = new(84f, 84f);
     private static readonly Vector2 Wide = new(200f, 72f);
 
-    /// <summary>Builds the screen; <paramref name="click"/> is played for every button click, <paramref name="locked"/> for a press on a button that cannot be pressed.</summary>
-    public static LevelScreen Build(Scene scene, AudioClip? click = null, AudioClip? locked = null)
+    /// <summary>
+    /// Builds the screen; <paramref name="click"/> is played for every button click, <paramref name="locked"/>
+    /// for a press on a button that cannot be pressed, and <paramref name="par"/> (0 for none) is shown on the end panel.
+    /// </summary>
+    public static LevelScreen Build(Scene scene, AudioClip? click = null, AudioClip? locked = null, int par = 0)
     {
         ButtonClicks.Attach(scene, click, locked);
         var root = scene.Create("Level Screen");
         var ui = root.AddComponent<UIManager>();
         var keys = root.AddComponent<LevelKeys>();
+        ui.Par = par;
 
         var game = UiKit.Group(scene, "GamePanel", root.Transform);
         var g = game.Transform;
@@ -143,6 +147,12 @@ public static class LevelScreenBuilder
         pill.Color = ScreenPalette.GoldWash;
         pill.CornerRadius = 33f;
         ui.RewardCoinText = UiKit.CoinAmount(scene, "RewardCoinText", pill.Transform, new(-30f, 0f), 40f);
+        // the moves beside the reward, the par under them, and a star by the par for a clear in par
+        ui.MovesText = UiKit.Text(scene, "MovesText", c, "Moves 0", 28f, Anchor.TopLeft, new(432f, 104f), new(130f, 38f), align: TextAlign.Left);
+        ui.ParText = UiKit.Text(scene, "ParText", c, "Par 0", 26f, Anchor.TopLeft, new(432f, 142f), new(80f, 36f), ScreenPalette.SoftInk, TextAlign.Left);
+        var star = UiKit.Image(scene, "InParMark", c, Icons.Star, Anchor.TopLeft, new(506f, 138f), new(42f, 42f), ScreenPalette.Coin);
+        star.GameObject.SetActive(false);
+        ui.InParMark = star.GameObject;
         var next = UiKit.Button(scene, "Next", c, Anchor.TopRight, new(30f, 26f), Wide, ui.Next, Icons.Play, "Next", ScreenPalette.Accent, ScreenPalette.Paper);
         var home = UiKit.Button(scene, "Home", c, Anchor.BottomRight, new(30f, 26f), Wide, ui.Home, Icons.Home, "Menu");
         layer.GameObject.SetActive(false);

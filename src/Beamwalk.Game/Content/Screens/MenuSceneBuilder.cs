@@ -120,6 +120,13 @@ public static class MenuSceneBuilder
         badge.doneInk = ColorF.White;
         badge.openInk = ColorF.White;
 
+        // opposite the badge, so the two marks never meet
+        var star = UiKit.Image(scene, "In Par", t, Icons.Star, Anchor.BottomLeft, new(6f, 6f), new(36f, 36f), ScreenPalette.Coin);
+        star.GameObject.SetActive(false);
+        var inPar = button.GameObject.AddComponent<LevelInParMark>();
+        inPar.index = level;
+        inPar.mark = star.GameObject;
+
         var selection = button.GameObject.AddComponent<LevelSelectionButton>();
         selection.index = level;
         selection.button = button;
