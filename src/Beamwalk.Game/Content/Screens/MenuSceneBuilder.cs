@@ -121,11 +121,16 @@ public static class MenuSceneBuilder
         badge.openInk = ColorF.White;
 
         // opposite the badge, so the two marks never meet
-        var star = UiKit.Image(scene, "In Par", t, Icons.Star, Anchor.BottomLeft, new(6f, 6f), new(36f, 36f), ScreenPalette.Coin);
-        star.GameObject.SetActive(false);
+        // a gold star on a white disc reads on every tint
+        var disc = UiKit.Widget<UiPanel>(scene, "In Par", t, Anchor.BottomLeft, new(4f, 4f), new(40f, 40f));
+        disc.Color = ScreenPalette.Paper;
+        disc.CornerRadius = 20f;
+        disc.Outline = ScreenPalette.CoinRim;
+        UiKit.Image(scene, "Star", disc.Transform, Icons.Star, Anchor.Center, Vector2.Zero, new(30f, 30f), ScreenPalette.Coin);
+        disc.GameObject.SetActive(false);
         var inPar = button.GameObject.AddComponent<LevelInParMark>();
         inPar.index = level;
-        inPar.mark = star.GameObject;
+        inPar.mark = disc.GameObject;
 
         var selection = button.GameObject.AddComponent<LevelSelectionButton>();
         selection.index = level;
