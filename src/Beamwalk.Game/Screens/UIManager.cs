@@ -46,6 +46,9 @@ public sealed class UIManager : Component
     /// <summary>The back control, greyed from the found path on; may be absent.</summary>
     public UiButton? BackControl;
 
+    /// <summary>The card the first clear of the last level shows over the end panel (none in bare screens).</summary>
+    public ClosingCard? Ending;
+
     private float SecondsInLevel => Runtime.Time.TimeSinceLevelLoad;
 
     protected override void Start()
@@ -126,6 +129,7 @@ public sealed class UIManager : Component
         // written before the clear, whose flush then keeps it too
         if (inPar)
             core.InParCurrent();
+        Ending?.Open(core, reward);
     }
 
     /// <summary>
