@@ -52,6 +52,17 @@ public sealed class ParTests
     }
 
     [Fact]
+    public void The_closing_card_counts_the_levels_cleared_in_par_this_clear_among_them()
+    {
+        using var s = AtLevel(3, inPar: "1");
+        s.Ui.Par = 2;
+        Make(s, 2);
+        s.Ui.Cleared();
+        Assert.True(s.Level.Closing.Panel.ActiveInHierarchy);
+        Assert.Equal("2 cleared in par", s.Level.Closing.InParText!.Text);
+    }
+
+    [Fact]
     public void Level_0_cleared_in_par_shows_the_mark_and_keeps_no_flag()
     {
         using var s = AtLevel(0);
