@@ -102,6 +102,9 @@ public sealed class UIManager : Component
 
     public void Undo() => GameManager.Instance?.steps?.Undo();
 
+    /// <summary>Makes the newest undone move again (the redo control).</summary>
+    public void Redo() => GameManager.Instance?.steps?.Redo();
+
     public void ShowHint()
     {
         if (GameCore.Instance is not { } core || PathFound)

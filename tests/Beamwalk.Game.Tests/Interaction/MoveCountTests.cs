@@ -41,17 +41,18 @@ public sealed class MoveCountTests
     }
 
     [Fact]
-    public void A_recorded_step_counts_again_so_a_redo_that_records_the_move_puts_it_back()
+    public void A_redo_puts_the_undone_move_back_on_the_count()
     {
         using var level = Play.Open(Board());
         var steps = level.Manager.steps;
         var piece = level.Piece((0, 0));
         level.Drag(piece, (1, 0));
-        var step = steps.steps[^1];
+        level.Step();
         steps.Undo();
         Assert.Equal(0, steps.MoveCount);
-        piece.Transform.Position = step.cur;
-        steps.Moved(step.obj, step.pre, step.cur);
+        level.Step();
+        steps.Redo();
+        Assert.Equal(new Cell(1, 0).Rest, piece.Pos());
         Assert.Equal(1, steps.MoveCount);
     }
 

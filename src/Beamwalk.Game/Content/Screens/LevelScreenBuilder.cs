@@ -39,6 +39,11 @@ public static class LevelScreenBuilder
 
         var restart = UiKit.Button(scene, "Restart", g, Anchor.BottomLeft, new(24f, 24f), Round, ui.Restart, Icons.Restart);
         var undo = UiKit.Button(scene, "Undo", g, Anchor.BottomLeft, new(124f, 24f), Round, ui.Undo, Icons.Undo);
+        var redo = UiKit.Button(scene, "Redo", g, Anchor.BottomLeft, new(224f, 24f), Round, ui.Redo, Icons.Redo);
+        var redoShown = root.AddComponent<RedoShown>();
+        redoShown.redo = redo.GameObject;
+        redoShown.undo = undo.GameObject;
+        redo.GameObject.SetActive(false);
         var left = UiKit.Button(scene, "Left", g, Anchor.Bottom, new(-52f, 24f), Round, ui.Left, Icons.TurnLeft);
         var right = UiKit.Button(scene, "Right", g, Anchor.Bottom, new(52f, 24f), Round, ui.Right, Icons.TurnRight);
         var hint = UiKit.Button(scene, "Hint", g, Anchor.BottomRight, new(124f, 24f), Round, ui.ShowHint, Icons.Hint, fill: ScreenPalette.Coin);
@@ -92,6 +97,7 @@ public static class LevelScreenBuilder
 
         keys.RestartButton = restart;
         keys.UndoButton = undo;
+        keys.RedoButton = redo;
         keys.LeftButton = left;
         keys.RightButton = right;
         keys.HintButton = hint;
@@ -101,14 +107,14 @@ public static class LevelScreenBuilder
         keys.PopUps =
         [
             new(noCoin, noCoinOk),
-            new(hintFreePanel, hintNotNow),
-            new(hintBuyPanel, hint2Cancel),
-            new(skipPanel, skipCancel),
+            new(hintFreePanel, hintNotNow, hintFree),
+            new(hintBuyPanel, hint2Cancel, hintCost),
+            new(skipPanel, skipCancel, skipBuy),
             new(closing.Panel, closeButton),
         ];
 
         return new LevelScreen(ui, keys, restart, undo, left, right, hint, skip, back, next, home,
-            hintFree, hintCost, skipBuy, noCoinOk, hintNotNow, hint2Cancel, skipCancel, closing, closeButton);
+            hintFree, hintCost, skipBuy, noCoinOk, hintNotNow, hint2Cancel, skipCancel, closing, closeButton, redo);
     }
 
     // a dimmed full-screen layer that keeps presses from the board and the controls, with a card on it
