@@ -1,5 +1,5 @@
 using Beamwalk.Engine;
-using K = Beamwalk.Game.PreferenceKeys;
+using K = Beamwalk.Game.Progress.PreferenceKeys;
 
 namespace Beamwalk.Game.Tests;
 

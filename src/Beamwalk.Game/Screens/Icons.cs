@@ -162,6 +162,9 @@ internal static class Icons
         Line(0.13f, V(0.2f, 0.52f), V(0.42f, 0.74f), V(0.8f, 0.28f)),
     ]);
 
+    /// <summary>A five-pointed star.</summary>
+    public static readonly Sprite Star = new("star", [StarShape(V(0.5f, 0.53f), 0.46f, 0.2f, White)]);
+
     /// <summary>The end panel's badge: a gold rosette with a white star, in its own colours.</summary>
     public static readonly Sprite Rosette = new("rosette",
     [

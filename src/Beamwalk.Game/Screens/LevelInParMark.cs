@@ -1,6 +1,7 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.Progress;
 
-namespace Beamwalk.Game;
+namespace Beamwalk.Game.Screens;
 
 /// <summary>The star in a level button's corner, shown once the level was cleared in par.</summary>
 public sealed class LevelInParMark : Component
