@@ -32,11 +32,10 @@ public class SmallPartsTests
         Assert.False(string.IsNullOrWhiteSpace(e.Message));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Without_a_display_the_problem_is_named()
     {
-        if (!OperatingSystem.IsLinux())
-            return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check looks for an X display, which only Linux has");
         static string? Reached(string display) => null;
         Assert.Contains("DISPLAY", DisplayCheck.Problem(_ => null, Reached));
         Assert.Contains("WAYLAND", DisplayCheck.Problem(n => n == "WAYLAND_DISPLAY" ? "wayland-0" : null, Reached));
@@ -120,9 +119,11 @@ public class SmallPartsTests
     {
         // the interop library is full of native entry points, and ours has generic and abstract members
         var log = new Beamwalk.Engine.MemoryLog();
-        var work = JitWarmup.Start([typeof(Raylib_cs.Raylib).Assembly, typeof(JitWarmup).Assembly, typeof(Beamwalk.Engine.GameRuntime).Assembly], log);
+        // two threads whatever the machine's cores, so the work is really done here
+        var work = JitWarmup.Start([typeof(Raylib_cs.Raylib).Assembly, typeof(JitWarmup).Assembly, typeof(Beamwalk.Engine.GameRuntime).Assembly], log, threads: 2);
 
-        await work.WaitAsync(TimeSpan.FromSeconds(60));
+        int compiled = await work.WaitAsync(TimeSpan.FromSeconds(60));
         Assert.Empty(log.Lines);
+        Assert.True(compiled > 1000, $"only {compiled} methods compiled ahead");
     }
 }

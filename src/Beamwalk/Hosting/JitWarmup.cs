@@ -14,25 +14,29 @@ internal static class JitWarmup
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     /// <summary>Starts the work on background threads, none on a machine of two cores or fewer; the returned task ends when all of it is done.</summary>
-    public static Task Start(IReadOnlyList<Assembly> assemblies, ILog log)
-    {
+    public static Task Start(IReadOnlyList<Assembly> assemblies, ILog log) =>
         // leave the window's thread and the start-up thread a core each; with no core to spare the
         // methods are compiled when called, as without this
-        int threads = Math.Min(Environment.ProcessorCount - 2, 3);
+        Start(assemblies, log, Math.Min(Environment.ProcessorCount - 2, 3));
+
+    /// <summary>Starts the work on <paramref name="threads"/> background threads; the task gives the number of methods compiled ahead.</summary>
+    internal static Task<int> Start(IReadOnlyList<Assembly> assemblies, ILog log, int threads)
+    {
         if (threads <= 0)
-            return Task.CompletedTask;
-        var tasks = new Task[threads];
+            return Task.FromResult(0);
+        var tasks = new Task<int>[threads];
         for (int t = 0; t < threads; t++)
         {
             int share = t;
             tasks[t] = Task.Factory.StartNew(() => Compile(assemblies, share, threads, log), TaskCreationOptions.LongRunning);
         }
-        return Task.WhenAll(tasks);
+        return Task.WhenAll(tasks).ContinueWith(all => all.Result.Sum(), TaskScheduler.Default);
     }
 
     // every thread walks the same types and compiles its share of them
-    private static void Compile(IReadOnlyList<Assembly> assemblies, int share, int shares, ILog log)
+    private static int Compile(IReadOnlyList<Assembly> assemblies, int share, int shares, ILog log)
     {
+        int compiled = 0;
         try
         {
             int index = 0;
@@ -44,11 +48,14 @@ internal static class JitWarmup
                         continue;
                     foreach (var method in type.GetMethods(Declared))
                     {
-                        if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() is not null)
-                            Prepare(method.MethodHandle);
+                        if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() is not null && Prepare(method.MethodHandle))
+                            compiled++;
                     }
                     foreach (var constructor in type.GetConstructors(Declared))
-                        Prepare(constructor.MethodHandle);
+                    {
+                        if (Prepare(constructor.MethodHandle))
+                            compiled++;
+                    }
                 }
             }
         }
@@ -57,17 +64,20 @@ internal static class JitWarmup
             // only a slower first frame is lost
             log.Warn($"compiling ahead stopped: {e.Message}");
         }
+        return compiled;
     }
 
-    private static void Prepare(RuntimeMethodHandle method)
+    private static bool Prepare(RuntimeMethodHandle method)
     {
         try
         {
             RuntimeHelpers.PrepareMethod(method);
+            return true;
         }
         catch (Exception)
         {
             // this one is compiled when it is first called
+            return false;
         }
     }
 

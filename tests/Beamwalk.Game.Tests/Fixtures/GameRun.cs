@@ -3,9 +3,9 @@ using Beamwalk.Engine;
 namespace Beamwalk.Game.Tests;
 
 /// <summary>One run of the game in a headless host: seeds the store, boots, and reaches the screens.</summary>
-internal sealed class Session : IDisposable
+internal sealed class GameRun : IDisposable
 {
-    public Session(IReadOnlyDictionary<string, object>? store = null, int maxLevel = 3, string? folder = null, string endpoint = "")
+    public GameRun(IReadOnlyDictionary<string, object>? store = null, int maxLevel = 3, string? folder = null, string endpoint = "")
     {
         Game = new TestGame { MaxLevel = maxLevel, Endpoint = endpoint };
         Host = new HeadlessHost(Game, folder);

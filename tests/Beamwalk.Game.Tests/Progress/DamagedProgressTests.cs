@@ -27,7 +27,7 @@ public sealed class DamagedProgressTests : IDisposable
         string path = Path.Combine(folder, PreferenceStore.FileName);
         File.WriteAllText(path,
             $"{{ \"LevelCleared\": \"11\", \"UnlockedLevel\": 3, {damage}, \"LevelAttempt\": \"4_2\", \"LevelTime\": \"60_30\", \"ULId\": \"{GoodId}\", \"Hints\": 2 }}");
-        using var s = new Session(folder: folder);
+        using var s = new GameRun(folder: folder);
         Assert.True(s.SceneIndex == SceneNumbers.Menu, name);
         var core = s.Core;
         Assert.Equal(("11", 3, 120, 2), (core.LevelCleared, core.UnlockedLevel, core.Coins, core.Hints));
@@ -58,7 +58,7 @@ public sealed class DamagedProgressTests : IDisposable
     [MemberData(nameof(Implausible))]
     public void A_stored_value_no_play_can_produce_is_reported_once_and_reads_as_its_default(string key, object stored, string report, object expected)
     {
-        using var s = new Session(new Dictionary<string, object> { [key] = stored }, maxLevel: 3);
+        using var s = new GameRun(new Dictionary<string, object> { [key] = stored }, maxLevel: 3);
         object read = key switch
         {
             K.Id => s.Core.Id,
@@ -84,7 +84,7 @@ public sealed class DamagedProgressTests : IDisposable
     [Fact]
     public void Values_play_produces_pass_without_a_report()
     {
-        using var s = new Session(new Dictionary<string, object>
+        using var s = new GameRun(new Dictionary<string, object>
         {
             [K.Id] = GoodId,
             [K.UnlockedLevel] = 4,
@@ -101,10 +101,10 @@ public sealed class DamagedProgressTests : IDisposable
     public void Installations_with_the_same_general_seed_still_get_different_identifiers()
     {
         // the general generator is seeded in tests and from 31 bits in a run; identifiers come from the cryptographic one
-        using var a = new Session();
+        using var a = new GameRun();
         string first = a.Core.Id;
         a.Dispose();
-        using var b = new Session();
+        using var b = new GameRun();
         Assert.NotEqual(first, b.Core.Id);
         Assert.IsType<CryptoRandom>(b.Host.Runtime.IdRandom);
     }

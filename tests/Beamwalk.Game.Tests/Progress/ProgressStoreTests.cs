@@ -92,7 +92,7 @@ public sealed class ProgressStoreTests
     [MemberData(nameof(Cases))]
     public void Operations_change_the_store_as_the_format_says(StoreCase c)
     {
-        using var s = new Session(c.Seed);
+        using var s = new GameRun(c.Seed);
         Assert.True(s.Store.IsDirty);
         c.Act(s.Core);
         foreach (var (key, value) in c.Expect)
@@ -126,7 +126,7 @@ public sealed class ProgressStoreTests
     [Fact]
     public void A_fresh_installation_opens_level_0_with_the_defaults_and_a_new_identifier()
     {
-        using var s = new Session();
+        using var s = new GameRun();
         Assert.Equal(SceneNumbers.OfLevel(0), s.SceneIndex);
         var core = s.Core;
         Assert.Equal((0, 1, 0, 5), (core.CurrentLevel, core.UnlockedLevel, core.Coins, core.Hints));
@@ -156,13 +156,13 @@ public sealed class ProgressStoreTests
         try
         {
             string id;
-            using (var first = new Session(folder: folder))
+            using (var first = new GameRun(folder: folder))
             {
                 id = first.Core.Id;
                 first.Core.ClearCurrent();
                 first.Host.Runtime.Quit();
             }
-            using var second = new Session(folder: folder);
+            using var second = new GameRun(folder: folder);
             Assert.Equal(id, second.Core.Id);
             Assert.Equal(50, second.Core.Coins);
             Assert.Equal(SceneNumbers.OfLevel(0), second.SceneIndex);
@@ -180,7 +180,7 @@ public sealed class ProgressStoreTests
     [InlineData("0", 0, 1, 0)]
     public void The_boot_opens_level_0_until_a_level_was_cleared_or_skipped(string cleared, int storedLevel, int scene, int levelAfter)
     {
-        using var s = new Session(S((K.LevelCleared, cleared), (K.CurrentLevel, storedLevel)));
+        using var s = new GameRun(S((K.LevelCleared, cleared), (K.CurrentLevel, storedLevel)));
         Assert.Equal(scene, s.SceneIndex);
         Assert.Equal(levelAfter, s.Core.CurrentLevel);
         Assert.Equal("0", s.Core.LevelAttempt);
@@ -189,7 +189,7 @@ public sealed class ProgressStoreTests
     [Fact]
     public void Stored_switches_other_than_1_read_as_off_and_sound_off_silences_the_listener()
     {
-        using var s = new Session(S((K.Audio, 0), (K.Vib, 2)));
+        using var s = new GameRun(S((K.Audio, 0), (K.Vib, 2)));
         Assert.False(s.Core.Audio);
         Assert.False(s.Core.Vib);
         Assert.Equal(0f, s.Host.Runtime.Audio.ListenerVolume);
@@ -198,7 +198,7 @@ public sealed class ProgressStoreTests
     [Fact]
     public void A_stored_level_outside_the_build_is_reported_and_kept_in_range()
     {
-        using var s = new Session(S((K.LevelCleared, "1"), (K.CurrentLevel, 2_000_000_000)), maxLevel: 3);
+        using var s = new GameRun(S((K.LevelCleared, "1"), (K.CurrentLevel, 2_000_000_000)), maxLevel: 3);
         Assert.Equal(3, s.Core.CurrentLevel);
         Assert.True(s.Host.Log.Contains(LogLevel.Warning, "outside 0 to 3"));
         s.Core.LoadCurrentLevel();
@@ -208,7 +208,7 @@ public sealed class ProgressStoreTests
     [Fact]
     public void A_damaged_counter_list_is_reported_once_per_run()
     {
-        using var s = new Session(S((K.LevelAttempt, "1_oops_3")));
+        using var s = new GameRun(S((K.LevelAttempt, "1_oops_3")));
         s.Core.CurrentLevel = 2;
         s.Core.IncCurAttemp();
         s.Core.CurrentLevel = 3;
@@ -224,7 +224,7 @@ public sealed class ProgressStoreTests
     [InlineData(2, "5_junk", 0)]
     public void The_start_count_of_the_current_level(int level, string attempts, int expected)
     {
-        using var s = new Session(S((K.LevelAttempt, attempts)));
+        using var s = new GameRun(S((K.LevelAttempt, attempts)));
         s.Core.CurrentLevel = level;
         Assert.Equal(expected, s.Core.GetCurAttempt());
     }
@@ -232,7 +232,7 @@ public sealed class ProgressStoreTests
     [Fact]
     public void A_second_progress_object_removes_itself_and_the_first_stays_published()
     {
-        using var s = new Session();
+        using var s = new GameRun();
         var first = s.Core;
         var extra = s.Host.Scene.Create("Second Boot");
         extra.AddComponent<GameCore>();
@@ -244,7 +244,7 @@ public sealed class ProgressStoreTests
     [Fact]
     public void Levels_and_the_menu_load_by_number()
     {
-        using var s = new Session(S((K.LevelCleared, "1")), maxLevel: 3);
+        using var s = new GameRun(S((K.LevelCleared, "1")), maxLevel: 3);
         Assert.Equal(SceneNumbers.Menu, s.SceneIndex);
         s.StartLevel(3);
         Assert.Equal(5, s.SceneIndex);

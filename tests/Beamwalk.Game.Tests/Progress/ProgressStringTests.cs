@@ -1,6 +1,6 @@
 namespace Beamwalk.Game.Tests;
 
-public sealed class LevelFormatTests
+public sealed class ProgressStringTests
 {
     [Theory]
     [InlineData("", 1, "1")]

@@ -5,14 +5,14 @@ namespace Beamwalk.Game.Tests;
 
 public sealed class LevelKeysTests
 {
-    private static Session AtLevel2()
+    private static GameRun AtLevel2()
     {
-        var s = new Session(new Dictionary<string, object> { [K.LevelCleared] = "1", [K.UnlockedLevel] = 2, [K.Coins] = 1000 });
+        var s = new GameRun(new Dictionary<string, object> { [K.LevelCleared] = "1", [K.UnlockedLevel] = 2, [K.Coins] = 1000 });
         s.StartLevel(2);
         return s;
     }
 
-    private static void Press(Session s, string keys)
+    private static void Press(GameRun s, string keys)
     {
         if (keys.StartsWith("Pad.", StringComparison.Ordinal))
             s.Host.PressPad(Enum.Parse<GamepadButton>(keys[4..]));

@@ -6,9 +6,9 @@ namespace Beamwalk.Game.Tests;
 public sealed class LevelScreenTests
 {
     // a player past the first level, so the boot opens the menu
-    private static Session AtLevel(int level, int coins = 1000, int hints = 3, string cleared = "1", int maxLevel = 3)
+    private static GameRun AtLevel(int level, int coins = 1000, int hints = 3, string cleared = "1", int maxLevel = 3)
     {
-        var s = new Session(new Dictionary<string, object>
+        var s = new GameRun(new Dictionary<string, object>
         {
             [K.LevelCleared] = cleared,
             [K.UnlockedLevel] = maxLevel,
@@ -139,7 +139,7 @@ public sealed class LevelScreenTests
     [InlineData(0, "", 50)]
     public void The_end_panel_shows_what_the_clear_pays(int level, string cleared, int reward)
     {
-        using var s = cleared.Length == 0 ? new Session() : AtLevel(level, cleared: cleared);
+        using var s = cleared.Length == 0 ? new GameRun() : AtLevel(level, cleared: cleared);
         int before = s.Core.Coins;
         s.Ui.Cleared();
         Assert.False(s.Ui.GamePanel.ActiveInHierarchy);
@@ -171,7 +171,7 @@ public sealed class LevelScreenTests
     [InlineData(0, 3, "", null)]
     public void Only_the_first_clear_of_the_last_level_shows_the_closing_card(int level, int maxLevel, string cleared, string? line)
     {
-        using var s = cleared.Length == 0 ? new Session(maxLevel: maxLevel) : AtLevel(level, coins: 1000, cleared: cleared, maxLevel: maxLevel);
+        using var s = cleared.Length == 0 ? new GameRun(maxLevel: maxLevel) : AtLevel(level, coins: 1000, cleared: cleared, maxLevel: maxLevel);
         int reward = cleared == "111" ? s.Core.RepeatClear : s.Core.FirstClear;
         int before = s.Core.Coins;
         s.Ui.Cleared();

@@ -7,14 +7,14 @@ namespace Beamwalk.Game.Tests;
 /// <summary>The menu played without a pointer: the focus ring, the pad's pages and the help card.</summary>
 public sealed class MenuFocusTests
 {
-    private static Session InMenu(int unlocked)
+    private static GameRun InMenu(int unlocked)
     {
-        var s = new Session(new Dictionary<string, object> { [K.LevelCleared] = "1", [K.UnlockedLevel] = unlocked }, maxLevel: 12);
+        var s = new GameRun(new Dictionary<string, object> { [K.LevelCleared] = "1", [K.UnlockedLevel] = unlocked }, maxLevel: 12);
         Assert.Equal(SceneNumbers.Menu, s.SceneIndex);
         return s;
     }
 
-    private static string? Focused(Session s) => s.Menu.Focus.Focused?.GameObject.Name;
+    private static string? Focused(GameRun s) => s.Menu.Focus.Focused?.GameObject.Name;
 
     [Fact]
     public void The_d_pad_moves_the_focus_over_the_level_buttons_and_a_opens_the_focused_level()

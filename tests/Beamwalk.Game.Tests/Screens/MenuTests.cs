@@ -6,9 +6,9 @@ namespace Beamwalk.Game.Tests;
 
 public sealed class MenuTests
 {
-    private static Session InMenu(int unlocked, string cleared = "1", int maxLevel = 27, int audio = 1, int vib = 1)
+    private static GameRun InMenu(int unlocked, string cleared = "1", int maxLevel = 27, int audio = 1, int vib = 1)
     {
-        var s = new Session(new Dictionary<string, object>
+        var s = new GameRun(new Dictionary<string, object>
         {
             [K.LevelCleared] = cleared,
             [K.UnlockedLevel] = unlocked,
@@ -20,9 +20,9 @@ public sealed class MenuTests
         return s;
     }
 
-    private static LS_Sets[] Pages(Session s) => s.Menu.Selector.sets;
+    private static LS_Sets[] Pages(GameRun s) => s.Menu.Selector.sets;
 
-    private static int ShownPage(Session s)
+    private static int ShownPage(GameRun s)
     {
         var shown = Pages(s).Select((p, i) => (p, i)).Where(x => x.p.ground.ActiveSelf).Select(x => x.i).ToList();
         Assert.Single(shown);

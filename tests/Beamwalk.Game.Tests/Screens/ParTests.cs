@@ -5,9 +5,9 @@ namespace Beamwalk.Game.Tests;
 
 public sealed class ParTests
 {
-    private static Session AtLevel(int level, string inPar = "")
+    private static GameRun AtLevel(int level, string inPar = "")
     {
-        var s = new Session(new Dictionary<string, object>
+        var s = new GameRun(new Dictionary<string, object>
         {
             [K.LevelCleared] = "1",
             [K.UnlockedLevel] = 3,
@@ -17,7 +17,7 @@ public sealed class ParTests
         return s;
     }
 
-    private static void Make(Session s, int moves)
+    private static void Make(GameRun s, int moves)
     {
         for (int i = 0; i < moves; i++)
             s.Controller.steps.MagnetPressed();
@@ -76,7 +76,7 @@ public sealed class ParTests
     [Fact]
     public void A_level_button_wears_the_star_only_for_a_level_cleared_in_par()
     {
-        using var s = new Session(new Dictionary<string, object>
+        using var s = new GameRun(new Dictionary<string, object>
         {
             [K.LevelCleared] = "111",
             [K.UnlockedLevel] = 3,

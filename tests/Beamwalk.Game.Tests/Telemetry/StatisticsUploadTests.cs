@@ -52,7 +52,7 @@ public sealed class StatisticsUploadTests
     [Fact]
     public void Going_to_the_background_posts_and_coming_back_does_not()
     {
-        using var s = new Session(endpoint: "https://stats.invalid/form");
+        using var s = new GameRun(endpoint: "https://stats.invalid/form");
         s.Host.Runtime.Pause(false);
         Wait(s);
         Assert.Empty(s.Host.Transport.Posts);
@@ -66,7 +66,7 @@ public sealed class StatisticsUploadTests
     [Fact]
     public void Two_pauses_in_quick_succession_post_twice_with_the_values_of_their_own_moment()
     {
-        using var s = new Session(new Dictionary<string, object> { [K.LevelCleared] = "1" }, endpoint: "https://stats.invalid/form");
+        using var s = new GameRun(new Dictionary<string, object> { [K.LevelCleared] = "1" }, endpoint: "https://stats.invalid/form");
         s.StartLevel(1);
         s.Host.Runtime.Pause(true);
         s.Core.IncCurTime(12f);
@@ -80,7 +80,7 @@ public sealed class StatisticsUploadTests
     [Fact]
     public void Closing_the_game_starts_the_post_before_another_frame_runs()
     {
-        using var s = new Session(endpoint: "https://stats.invalid/form");
+        using var s = new GameRun(endpoint: "https://stats.invalid/form");
         s.Host.Runtime.Quit();
         Wait(s);
         Assert.Single(s.Host.Transport.Posts);
@@ -89,7 +89,7 @@ public sealed class StatisticsUploadTests
     [Fact]
     public void The_send_operation_posts_on_request()
     {
-        using var s = new Session(endpoint: "https://stats.invalid/form");
+        using var s = new GameRun(endpoint: "https://stats.invalid/form");
         s.Core.GameObject.GetComponent<EventManager>()!.SendData();
         Wait(s);
         Assert.Single(s.Host.Transport.Posts);
@@ -98,7 +98,7 @@ public sealed class StatisticsUploadTests
     [Fact]
     public void Without_an_endpoint_nothing_is_posted()
     {
-        using var s = new Session();
+        using var s = new GameRun();
         s.Host.Runtime.Pause(true);
         s.Host.Runtime.Quit();
         Wait(s);
@@ -111,7 +111,7 @@ public sealed class StatisticsUploadTests
     [InlineData("stats.example.com/form")]
     public void An_address_that_is_not_https_is_refused_and_said_so(string address)
     {
-        using var s = new Session(endpoint: address);
+        using var s = new GameRun(endpoint: address);
         s.Host.Runtime.Pause(true);
         Wait(s);
         Assert.Empty(s.Host.Transport.Posts);
@@ -152,7 +152,7 @@ public sealed class StatisticsUploadTests
     [Fact]
     public void A_post_that_throws_is_logged_and_the_next_one_goes_out_again()
     {
-        using var s = new Session(endpoint: "https://stats.invalid/form");
+        using var s = new GameRun(endpoint: "https://stats.invalid/form");
         s.Host.Transport.FailWith = new HttpRequestException("no route");
         s.Host.Runtime.Pause(true);
         Wait(s);
@@ -163,7 +163,7 @@ public sealed class StatisticsUploadTests
         Assert.True(s.Host.Log.Contains(LogLevel.Warning, "no route"));
     }
 
-    private static void Wait(Session s)
+    private static void Wait(GameRun s)
     {
         Assert.True(s.Host.Runtime.Net.WaitForAll(TimeSpan.FromSeconds(5)));
         s.Host.Step();
