@@ -89,7 +89,7 @@ public static class LevelScreenBuilder
 
         var (closing, closeButton) = Closing(scene, ui, root.Transform);
         if (title.Length > 0)
-            TitleBanner(scene, root.Transform, title);
+            TitleBanner(scene, root.Transform, title, levelPill);
 
         ui.NoCoinPanel = noCoin;
         ui.HintPanel = hintFreePanel;
@@ -194,15 +194,18 @@ public static class LevelScreenBuilder
     }
 
     // the level's name for a moment as it starts: a wide pill over the level pill, inside the top bar so it
-    // hides nothing of the board, fading to uncover the level number; it takes no presses
-    private static void TitleBanner(Scene scene, Transform parent, string title)
+    // hides nothing of the board, cross-fading to the level number; it takes no presses
+    private static void TitleBanner(Scene scene, Transform parent, string title, UiElement levelPill)
     {
         var banner = UiKit.Widget<UiPanel>(scene, "Title Banner", parent, Anchor.Top, new(0f, 26f), new(760f, 68f));
         banner.Color = ScreenPalette.Card;
         banner.Outline = ScreenPalette.CardEdge;
         banner.CornerRadius = 34f;
         UiKit.Text(scene, "Title Text", banner.Transform, title, 34f, Anchor.Center, Vector2.Zero, new(720f, 56f));
-        banner.GameObject.AddComponent<LevelTitle>().Banner = banner;
+        var fade = banner.GameObject.AddComponent<LevelTitle>();
+        fade.Banner = banner;
+        fade.Uncovers = levelPill;
+        levelPill.Alpha = 0f;
     }
 
     // closing a pop-up without buying opens input again; hiding the pop-up is the control's own job
