@@ -20,10 +20,10 @@ internal static class LaserBoard
     public static BoardPlan Plan()
     {
         var plan = new BoardPlan(12, 12).Floor()
-            .Emitter((1, 1), Facing.East).Turn2((8, 1), Facing.East).Splitter((8, 5), Facing.North, Facing.West, Facing.East)
+            .Emitter((1, 1), Facing.East).Mirror((8, 1), Facing.East).Splitter((8, 5), Facing.North, Facing.West, Facing.East)
             .Portals((4, 5), Facing.East, (2, 7), Facing.East)
             .Emitter((1, 3), Facing.East).Pass((5, 3)).Turn((6, 3), Facing.West)
-            .Emitter((10, 10), Facing.West).Turn2((3, 10), Facing.West).Splitter((3, 8), Facing.West, Facing.East, Facing.South)
+            .Emitter((10, 10), Facing.West).Mirror((3, 10), Facing.West).Splitter((3, 8), Facing.West, Facing.East, Facing.South)
             .Emitter((10, 2), Facing.North).Emitter((9, 9), Facing.West).Emitter((6, 9), Facing.South)
             .Target((8, 9)).Target((6, 7)).Target((10, 8)).Target((10, 6));
         for (int i = 0; i < 12; i++)

@@ -58,7 +58,7 @@ internal static class Program
     private static ISceneCatalog GameScenes(LevelLibrary library, ILog log)
     {
         var settings = Beamwalk.Game.Progress.BootSettings.Read(library.Folder, log);
-        return new Beamwalk.Game.Levels.GameCatalog(library, settings, Beamwalk.Game.Sounds.SoundBankClipsFromBank.From(new Beamwalk.Game.Sounds.SoundBank()))
+        return new Beamwalk.Game.Levels.GameCatalog(library, settings, Beamwalk.Game.Sounds.SoundBankClips.From(new Beamwalk.Game.Sounds.SoundBank()))
         {
             Version = GameVersion.Text,
         };

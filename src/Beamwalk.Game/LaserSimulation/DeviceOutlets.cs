@@ -14,7 +14,7 @@ internal static class DeviceOutlets
         o.Layer = Layers.Decoration;
         o.Transform.Rotation = Rotation.LookRotation(direction, Vec.Up);
         var laser = o.AddComponent<Laser>();
-        laser.EndPartical = b.MakeEndMarker($"{device.Name} {name}");
+        laser.EndMarker = b.MakeEndMarker($"{device.Name} {name}");
         laser.BreakClip = b.Sounds.Break;
         laser.layer = Layers.ObstacleMask;
         o.SetActive(active);

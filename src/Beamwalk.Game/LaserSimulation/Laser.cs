@@ -16,7 +16,7 @@ public sealed partial class Laser : Component
 {
     public GameObject? Mesh;
     public GameObject? BrokenMesh;
-    public Transform EndPartical = null!;
+    public Transform EndMarker = null!;
     public GameObject? Beam;
     public AudioClip? BreakClip;
     public int layer;
@@ -117,7 +117,7 @@ public sealed partial class Laser : Component
     /// <summary>Shows the end marker where the beam stops, or hides it; with a position, puts it exactly there.</summary>
     private void SetEnd(bool on, Vector3? position = null)
     {
-        var marker = EndPartical.GameObject;
+        var marker = EndMarker.GameObject;
         if (!on)
         {
             marker.SetActive(false);
@@ -127,14 +127,14 @@ public sealed partial class Laser : Component
             marker.SetActive(true);
         if (position is { } exact)
         {
-            EndPartical.Position = exact;
+            EndMarker.Position = exact;
             return;
         }
         var last = Beams.Count == 0 ? Transform : Beams[^1].Transform;
         var along = last.Forward;
         // the face between the last cell and the next one, at beam height
-        EndPartical.Position = last.Position + 0.5f * along + 0.5f * Vec.Up;
-        EndPartical.Rotation = LookAlong(along);
+        EndMarker.Position = last.Position + 0.5f * along + 0.5f * Vec.Up;
+        EndMarker.Rotation = LookAlong(along);
     }
 
     /// <summary>Hands every beam visual of the last trace back to the pool.</summary>

@@ -38,4 +38,19 @@ public sealed record SoundBankClips(
         new AudioClip("drop"), new AudioClip("tap"), new AudioClip("move"), new AudioClip("ground"),
         new AudioClip("win"), new AudioClip("winui"), new AudioClip("break"), new AudioClip("target_on"),
         new AudioClip("target_off"), new AudioClip("click"));
+
+    /// <summary>Every clip a level uses, from the sound bank.</summary>
+    public static SoundBankClips From(SoundBank bank) => new(
+        bank.Get("drop"), bank.Get("tap"), bank.Get("move"), bank.Get("ground"), bank.Get("win"), bank.Get("winui"),
+        bank.Get("break"), bank.Get("target_on"), bank.Get("target_off"), bank.Get("click"))
+    {
+        Solved = bank.Get("solved"),
+        Track = bank.Get("track"),
+        Step = bank.Get("step"),
+        Refuse = bank.Get("refuse"),
+        MagnetOn = bank.Get("magnet_on"),
+        MagnetOff = bank.Get("magnet_off"),
+        Crumble = bank.Get("crumble"),
+        Locked = bank.Get("locked"),
+    };
 }

@@ -37,7 +37,7 @@ public sealed class MagnetTests
         Assert.Equal(At(1), near.Transform.Position);
         Assert.Equal(At(2), far.Transform.Position);
         // the toggle asked for a re-trace: the beam ends where the laser now stands
-        Assert.True(Vec.Same(At(1) + new Vector3(0f, 0.5f, -0.5f), near.EndPartical.Position));
+        Assert.True(Vec.Same(At(1) + new Vector3(0f, 0.5f, -0.5f), near.EndMarker.Position));
 
         level.Tap(MagnetCell);
         Assert.False(magnet.SwitchedOn);
@@ -158,7 +158,7 @@ public sealed class MagnetTests
             level.Manager.Started();
             level.Step();
         }));
-        Assert.True(Vec.Same(At(1) + new Vector3(0f, 0.5f, -0.5f), laser.EndPartical.Position));
+        Assert.True(Vec.Same(At(1) + new Vector3(0f, 0.5f, -0.5f), laser.EndMarker.Position));
         Assert.True(level.Manager.CanMove);
     }
 

@@ -151,8 +151,8 @@ public sealed class CycleTests
     [Fact]
     public void A_ring_of_splitters_released_by_the_removal_step_settles_dark()
     {
-        var plan = new BoardPlan(5, 4).Floor().Emitter((2, 1), Facing.East).Splitter((3, 1), Facing.North).Turn2((3, 2), Facing.South)
-            .Turn2((1, 2), Facing.West).Splitter((1, 1), Facing.East, Facing.South).Fenced();
+        var plan = new BoardPlan(5, 4).Floor().Emitter((2, 1), Facing.East).Splitter((3, 1), Facing.North).Mirror((3, 2), Facing.South)
+            .Mirror((1, 2), Facing.West).Splitter((1, 1), Facing.East, Facing.South).Fenced();
         using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
         Assert.True(gm.PassCount < 10, $"{gm.PassCount} passes");
@@ -178,8 +178,8 @@ public sealed class CycleTests
     [Fact]
     public void A_splitter_released_by_the_removal_step_traces_its_outlets_no_more()
     {
-        var plan = new BoardPlan(5, 4).Floor().Emitter((2, 1), Facing.East).Splitter((3, 1), Facing.North).Turn2((3, 2), Facing.South)
-            .Turn2((2, 2), Facing.West).Target((2, 0)).Fenced();
+        var plan = new BoardPlan(5, 4).Floor().Emitter((2, 1), Facing.East).Splitter((3, 1), Facing.North).Mirror((3, 2), Facing.South)
+            .Mirror((2, 2), Facing.West).Target((2, 0)).Fenced();
         using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
         Assert.True(level.LaserAt((2, 1)).IsBroken());

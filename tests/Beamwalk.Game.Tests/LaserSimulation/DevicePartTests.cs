@@ -11,8 +11,8 @@ public sealed class DevicePartTests
         { new BoardPlan(5, 3).Portal("p", (1, 1), Facing.North).Portal("p", (2, 1), Facing.North).Portal("p", (3, 1), Facing.North), "portal 'p'" },
         { new BoardPlan(5, 3).Splitter((1, 1)), "no outlets" },
         { new BoardPlan(5, 3).Splitter((1, 1), Facing.East, Facing.East), "two outlets facing East" },
-        { new BoardPlan(5, 3).TriggerVolume("v", (0, 0), (1, 1)).TriggerVolume("v", (2, 2), (3, 2)), "named 'v'" },
-        { new BoardPlan(5, 3).TriggerVolume("v", (0, 0), (5, 1)), "leaves the 5 x 3 board" },
+        { new BoardPlan(5, 3).Sweeper("v", (0, 0), (1, 1)).Sweeper("v", (2, 2), (3, 2)), "named 'v'" },
+        { new BoardPlan(5, 3).Sweeper("v", (0, 0), (5, 1)), "leaves the 5 x 3 board" },
     };
 
     [Theory]
@@ -27,7 +27,7 @@ public sealed class DevicePartTests
     public void Devices_are_wired_as_the_beams_expect()
     {
         var plan = new BoardPlan(6, 4).Floor().Splitter((1, 1), Facing.North, Facing.West).Portals((3, 1), Facing.East, (4, 2), Facing.South)
-            .Turn((2, 2), Facing.West).Turn2((1, 2), Facing.South).Pass((0, 2)).Target((5, 1));
+            .Turn((2, 2), Facing.West).Mirror((1, 2), Facing.South).Pass((0, 2)).Target((5, 1));
         using var level = LevelFixture.Build(plan);
         var splitter = level.At<Splitter>((1, 1));
         Assert.Equal(2, splitter.meshRenderer.SharedMaterials.Length);
@@ -39,7 +39,7 @@ public sealed class DevicePartTests
         var portal = level.At<Portal>((4, 2));
         Assert.Equal('S', LaserFixture.Letter(portal.Forward.laser.Transform.Forward));
         Assert.Equal('N', LaserFixture.Letter(portal.Backward.laser.Transform.Forward));
-        Assert.NotSame(portal.Forward.laser.EndPartical, portal.Backward.laser.EndPartical);
+        Assert.NotSame(portal.Forward.laser.EndMarker, portal.Backward.laser.EndMarker);
         Assert.Equal(Interactable.Type.Turn, level.At<Interactable>((2, 2)).type);
         Assert.Equal(Interactable.Type.Turn2, level.At<Interactable>((1, 2)).type);
         Assert.Equal(Interactable.Type.Pass, level.At<Interactable>((0, 2)).type);

@@ -52,7 +52,7 @@ internal static class LaserFixture
 
     /// <summary>The end marker's position, or null while it is hidden.</summary>
     public static Vector3? Marker(this Laser laser) =>
-        laser.EndPartical.GameObject.ActiveSelf ? laser.EndPartical.Position : null;
+        laser.EndMarker.GameObject.ActiveSelf ? laser.EndMarker.Position : null;
 
     public static bool IsBroken(this Laser laser) =>
         !laser.Mesh!.ActiveSelf && laser.BrokenMesh!.ActiveSelf && laser.GameObject.GetComponent<Interactable>()!.type == Interactable.Type.Pass;
@@ -106,7 +106,7 @@ internal static class LaserFixture
         EmitterPart p => [p.Cell],
         PassPart p => [p.Cell],
         TurnPart p => [p.Cell],
-        Turn2Part p => [p.Cell],
+        MirrorPart p => [p.Cell],
         SplitterPart p => [p.Cell],
         PortalPart p => [p.Cell],
         TargetPart p => p.Drive is null || p.Drive.Kind == DriveKind.Bridge ? [p.Cell] : [p.Cell, p.Drive.Cell],

@@ -56,7 +56,7 @@ public sealed class StrikeTests
     {
         // east to (3,1), north to (3,3), west to (1,3), south into the emitter at (1,1)
         var plan = new BoardPlan(5, 5).Floor().Emitter((1, 1), Facing.East)
-            .Turn2((3, 1), Facing.East).Turn2((3, 3), Facing.North).Turn2((1, 3), Facing.West).Fenced();
+            .Mirror((3, 1), Facing.East).Mirror((3, 3), Facing.North).Mirror((1, 3), Facing.West).Fenced();
         using var level = LevelFixture.Build(plan);
         level.Step();
         var laser = level.LaserAt((1, 1));

@@ -3,7 +3,7 @@ using Beamwalk.Game;
 
 namespace Beamwalk.Game.Tests;
 
-public sealed class TriggerVolumeTests
+public sealed class SweeperTests
 {
     [Fact]
     public void A_sweeping_volume_switches_off_the_lasers_and_portal_outlets_it_touches_and_they_stay_active()
@@ -13,7 +13,7 @@ public sealed class TriggerVolumeTests
         var plan = new BoardPlan(8, 6).Floor()
             .Emitter((2, 1), Facing.North).Target((2, 4))
             .Emitter((4, 4), Facing.South).Portals((4, 2), Facing.North, (6, 1), Facing.North)
-            .TriggerVolume("sweep", (1, 1), (6, 1), seconds: 1f).Fenced((1, 1));
+            .Sweeper("sweep", (1, 1), (6, 1), seconds: 1f).Fenced((1, 1));
         using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
         var e = level.LaserAt((2, 1));
@@ -48,7 +48,7 @@ public sealed class TriggerVolumeTests
     [Fact]
     public void A_volume_starts_the_dormant_animation_of_what_it_touches()
     {
-        var plan = new BoardPlan(6, 3).Floor().TriggerVolume("first", (1, 1), (3, 1), seconds: 0.5f, fades: false).TriggerVolume("second", (4, 1), (4, 1));
+        var plan = new BoardPlan(6, 3).Floor().Sweeper("first", (1, 1), (3, 1), seconds: 0.5f, fades: false).Sweeper("second", (4, 1), (4, 1));
         using var level = LevelFixture.Build(plan, frames: 1);
         var first = level.Board.Named["first"].GetComponent<Animation>()!;
         var second = level.Board.Named["second"].GetComponent<Animation>()!;
@@ -72,7 +72,7 @@ public sealed class TriggerVolumeTests
         // cell off, so that no path check ends the level
         var plan = new BoardPlan(7, 5).Floor().Blocker((5, 4)).Blocker((6, 3))
             .Emitter((0, 3), Facing.East).Piece(new BlockerPart((1, 3)))
-            .TriggerVolume("broom", (1, 1), (5, 1), seconds: 1.5f)
+            .Sweeper("broom", (1, 1), (5, 1), seconds: 1.5f)
             .Target((4, 3), TargetDrive.Sweep("broom"))
             .Crumble((2, 1)).Crumble((4, 1))
             .Emitter((0, 1), Facing.East);

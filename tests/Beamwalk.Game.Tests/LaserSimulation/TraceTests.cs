@@ -17,7 +17,7 @@ public sealed class TraceTests
         var laser = level.LaserAt((0, 1));
         Assert.Equal(beams, laser.BeamText());
         LaserFixture.AssertNear(LaserFixture.At(blockerX - 0.5f, 1), laser.Marker());
-        LaserFixture.AssertNear(Vector3.UnitX, laser.EndPartical.Forward);
+        LaserFixture.AssertNear(Vector3.UnitX, laser.EndMarker.Forward);
     }
 
     // a one-sided turn at (3,3) facing north: open faces north (F) and east (R), walls two cells out
@@ -54,7 +54,7 @@ public sealed class TraceTests
     [InlineData(Facing.East, 3, 4, Facing.South, 'W', 1f)]
     public void Two_sided_turn(Facing mirror, int ex, int ey, Facing shooting, char leaves, float sign)
     {
-        var plan = new BoardPlan(7, 7).Floor().Turn2((3, 3), mirror).Emitter((ex, ey), shooting).Fenced();
+        var plan = new BoardPlan(7, 7).Floor().Mirror((3, 3), mirror).Emitter((ex, ey), shooting).Fenced();
         using var level = LevelFixture.Build(plan, frames: 1);
         var laser = level.LaserAt((ex, ey));
         var turnBeam = laser.Beams[0];

@@ -296,7 +296,7 @@ internal sealed class RandomPlayer(LevelFile file, Random rng)
             sb.Append(laser.GameObject.Name).Append(':');
             foreach (var beam in laser.Beams)
                 sb.Append(Text(beam.Transform.Position)).Append(' ');
-            sb.Append("end ").Append(laser.EndPartical.GameObject.ActiveSelf ? Text(laser.EndPartical.Position) : "-").Append('\n');
+            sb.Append("end ").Append(laser.EndMarker.GameObject.ActiveSelf ? Text(laser.EndMarker.Position) : "-").Append('\n');
         }
         foreach (var target in run.Board.Scene.FindAll<Target>())
             sb.Append(target.GameObject.Name).Append(target.meshRenderer.SharedMaterial == target.OnMat ? " on\n" : " off\n");

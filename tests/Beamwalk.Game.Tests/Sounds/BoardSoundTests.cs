@@ -64,7 +64,7 @@ public sealed class BoardSoundTests
     {
         var plan = new BoardPlan(7, 5).Floor().Blocker((5, 4)).Blocker((6, 3))
             .Emitter((0, 3), Facing.East).Piece(new BlockerPart((1, 3)))
-            .TriggerVolume("broom", (1, 1), (5, 1), seconds: 1.5f)
+            .Sweeper("broom", (1, 1), (5, 1), seconds: 1.5f)
             .Target((4, 3), TargetDrive.Sweep("broom"))
             .Crumble((2, 1)).Crumble((4, 1));
         using var level = Play.Open(plan);

@@ -27,7 +27,7 @@ internal sealed class HeardLevel : IDisposable
         Host = new HeadlessHost() { FrameTime = FrameTime };
         log = new SoundLog(Host.Runtime.Audio, text);
         Board board = null!;
-        var clips = SoundBankClipsFromBank.From(Bank);
+        var clips = SoundBankClips.From(Bank);
         Host.Build(s => board = LevelBuild.Into(s, file, clips, b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked).Manager));
         Board = board;
         targets = board.Scene.FindAll<Target>();

@@ -26,7 +26,7 @@ public sealed record EmitterPart(Cell Cell, Facing Facing) : IBoardPart
         laser.Mesh = mesh;
         laser.BrokenMesh = broken;
         laser.Beam = beam;
-        laser.EndPartical = b.MakeEndMarker(o.Name);
+        laser.EndMarker = b.MakeEndMarker(o.Name);
         laser.BreakClip = b.Sounds.Break;
         laser.layer = Layers.ObstacleMask;
     }

@@ -5,7 +5,7 @@ using Beamwalk.Game.Core;
 namespace Beamwalk.Game.LaserSimulation.Optics;
 
 /// <summary>A two-sided turn: a mirror standing on the diagonal of its cell that turns every beam a quarter, from either side.</summary>
-public sealed record Turn2Part(Cell Cell, Facing Facing) : IBoardPart
+public sealed record MirrorPart(Cell Cell, Facing Facing) : IBoardPart
 {
     // a round stone foot with a post at each end of the pane; the pane is the plane through the
     // right-back and left-front corners, the same diagonal as the one-sided turn's

@@ -4,9 +4,9 @@ using Beamwalk.Game.Core;
 
 namespace Beamwalk.Game.LaserSimulation.Optics;
 
-/// <summary>Fluent shorthand for two-sided turns.</summary>
-public static class Turn2Parts
+/// <summary>Fluent shorthand for mirrors.</summary>
+public static class MirrorParts
 {
     /// <summary>A mirror that turns beams from both sides.</summary>
-    public static BoardPlan Turn2(this BoardPlan plan, Cell cell, Facing facing) => plan.Add(new Turn2Part(cell, facing));
+    public static BoardPlan Mirror(this BoardPlan plan, Cell cell, Facing facing) => plan.Add(new MirrorPart(cell, facing));
 }

@@ -13,5 +13,5 @@ public static class OpticsReaders
     public static PartReader Turn { get; } = new("turn", ["at", "facing"], (e, p, f) => new TurnPart(PartReaders.At(e, p, f), PartReaders.Facing(e, p, f)));
 
     /// <summary>The reader of "mirror": a two-sided turn.</summary>
-    public static PartReader Mirror { get; } = new("mirror", ["at", "facing"], (e, p, f) => new Turn2Part(PartReaders.At(e, p, f), PartReaders.Facing(e, p, f)));
+    public static PartReader Mirror { get; } = new("mirror", ["at", "facing"], (e, p, f) => new MirrorPart(PartReaders.At(e, p, f), PartReaders.Facing(e, p, f)));
 }

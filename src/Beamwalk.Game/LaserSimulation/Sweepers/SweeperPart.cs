@@ -12,7 +12,7 @@ namespace Beamwalk.Game.LaserSimulation.Sweepers;
 /// spent at the end of its run and leaves the board. Its name is how the level refers to it
 /// (<see cref="Board.Named"/>).
 /// </summary>
-public sealed record TriggerVolumePart(string Name, Cell From, Cell To, float Seconds = 1f, bool Fades = true) : IBoardPart
+public sealed record SweeperPart(string Name, Cell From, Cell To, float Seconds = 1f, bool Fades = true) : IBoardPart
 {
     public void Build(BoardBuilder b)
     {

@@ -7,7 +7,7 @@ namespace Beamwalk.Game.LaserSimulation.Sweepers;
 public static class SweeperReaders
 {
     /// <summary>The reader of "sweeper": a named run from one cell to another.</summary>
-    public static PartReader Sweeper { get; } = new("sweeper", ["name", "from", "to", "seconds", "fades"], (e, p, f) => new TriggerVolumePart(
+    public static PartReader Sweeper { get; } = new("sweeper", ["name", "from", "to", "seconds", "fades"], (e, p, f) => new SweeperPart(
         f.String(f.Required(e, "name", p), p + ".name"),
         f.Cell(f.Required(e, "from", p), p + ".from"),
         f.Cell(f.Required(e, "to", p), p + ".to"),

@@ -27,12 +27,12 @@ internal static class DriveMoves
     public static Vector3 WallDown(Cell c) => new(c.X, 0f, c.Y);
 
     public static AnimatorController Bridge(Cell c) => Controller($"bridge {c}",
-        Move("bridge-rise", "", BridgeDown(c), BridgeUp(c), "AnimEnd", startEvent: nameof(Ground.PlayDesClip)),
-        Move("bridge-sink", "", BridgeUp(c), BridgeDown(c), "AnimEnd", startEvent: nameof(Ground.PlayDesClip)));
+        Move("bridge-rise", "", BridgeDown(c), BridgeUp(c), nameof(TriggerObject.AnimEnd), startEvent: nameof(Ground.PlayDesClip)),
+        Move("bridge-sink", "", BridgeUp(c), BridgeDown(c), nameof(TriggerObject.AnimEnd), startEvent: nameof(Ground.PlayDesClip)));
 
     public static AnimatorController Wall(Cell c) => Controller($"wall {c}",
-        Move("wall-sink", "", c.Rest, WallDown(c), "AnimEnd", WallCrossesBeams, nameof(MoveSound.PlayMoveSound)),
-        Move("wall-rise", "", WallDown(c), c.Rest, "AnimEnd", WallCrossesBeams, nameof(MoveSound.PlayMoveSound)));
+        Move("wall-sink", "", c.Rest, WallDown(c), nameof(TriggerObject.AnimEnd), WallCrossesBeams, nameof(MoveSound.PlayMoveSound)),
+        Move("wall-rise", "", WallDown(c), c.Rest, nameof(TriggerObject.AnimEnd), WallCrossesBeams, nameof(MoveSound.PlayMoveSound)));
 
     /// <summary>
     /// States Rest, Active and Back: "ON" true moves there, "ON" false moves back. The two moves must
@@ -60,7 +60,7 @@ internal static class DriveMoves
             clip.Events.Add(new AnimationEvent(0f, startEvent));
         clip.Transforms.Add(new TransformTrack(path, TransformProperty.Position, [new Key<Vector3>(0f, from), new Key<Vector3>(MoveSeconds, to)]));
         if (checkAt >= 0f)
-            clip.Events.Add(new AnimationEvent(checkAt, "Check"));
+            clip.Events.Add(new AnimationEvent(checkAt, nameof(TriggerObject.Check)));
         if (endEvent is not null)
             clip.Events.Add(new AnimationEvent(MoveSeconds, endEvent));
         return clip;

@@ -154,7 +154,7 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
 
     private static readonly AnimatorController CoreController = DriveMoves.Controller("target-core",
         DriveMoves.Move("core-rise", "Core", CoreRest, CoreLit, endEvent: null),
-        DriveMoves.Move("core-sink", "Core", CoreLit, CoreRest, endEvent: "AnimEnd"));
+        DriveMoves.Move("core-sink", "Core", CoreLit, CoreRest, endEvent: nameof(Target.AnimEnd)));
 
     private static AnimationClip MakePulse(bool launches)
     {
@@ -167,7 +167,7 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
         ]));
         if (launches)
             clip.Events.Add(new AnimationEvent(LaunchAt, nameof(SweeperLaunch.Launch)));
-        clip.Events.Add(new AnimationEvent(PulseSeconds, "AnimEnd"));
+        clip.Events.Add(new AnimationEvent(PulseSeconds, nameof(Target.AnimEnd)));
         return clip;
     }
 }
