@@ -20,6 +20,11 @@ internal static class Program
             log.Error(e.Message);
             return 2;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Beamwalk {GameVersion.Text}");
+            return 0;
+        }
         // the levels are read on the start-up thread while the window opens
         ISceneCatalog Scenes()
         {
@@ -41,6 +46,9 @@ internal static class Program
             return new DemoCatalog();
         }
         var settings = Beamwalk.Game.BootSettings.Read(library.Folder, log);
-        return new Beamwalk.Game.GameCatalog(library, settings, Beamwalk.Game.SoundBankClipsFromBank.From(new Beamwalk.Game.Content.Sounds.SoundBank()));
+        return new Beamwalk.Game.GameCatalog(library, settings, Beamwalk.Game.SoundBankClipsFromBank.From(new Beamwalk.Game.Content.Sounds.SoundBank()))
+        {
+            Version = GameVersion.Text,
+        };
     }
 }

@@ -67,7 +67,7 @@ public sealed class Moveable : Component
         gm.Held = this;
         placeable = false;
         Tracker.SetActive(true);
-        gm.audioSource.PlayOneShot(gm.TapClip, 1f);
+        gm.audioSource.PlayOneShot(gm.TapClip, 1f, $"{GameObject.Name} picked up");
     }
 
     protected override void OnPointerDrag()
@@ -119,7 +119,7 @@ public sealed class Moveable : Component
             if (Effect is not null && Effect.ActiveSelf)
                 Effect.SetActive(false);
             PlaceEffect.Play();
-            gm.audioSource.PlayOneShot(gm.MoveClip, 1f);
+            gm.audioSource.PlayOneShot(gm.MoveClip, 1f, $"{GameObject.Name} set down");
             if (H_Target)
             {
                 H_Target = false;
@@ -129,6 +129,8 @@ public sealed class Moveable : Component
             // later queries of this frame must see the piece in its new cell
             Runtime.Physics.SyncTransforms();
         }
+        else if (CellOf(target) != CellOf(pre))
+            gm.audioSource.PlayOneShot(gm.RefuseClip, 1f, $"{GameObject.Name} refused at {CellOf(target)}");
         var cur = Transform.Position;
         Tracker.Transform.LocalPosition = Vector3.Zero;
         Tracker.SetActive(false);

@@ -29,7 +29,7 @@ internal static class CrashGuard
         }
         if (beforeReport is not null)
             Try(log, "saving the window place", beforeReport);
-        string? path = CrashReport.Write(folder, error, GameVersion.Text, log.Lines, DateTimeOffset.Now, out string? problem);
+        string? path = CrashReport.Write(folder, error, GameVersion.Full, log.Lines, DateTimeOffset.Now, out string? problem);
         log.Error(path is not null
             ? $"Beamwalk stopped after an error. A report is in {path}; please send it in with what you were doing."
             : $"Beamwalk stopped after an error, and the report could not be written into {folder}: {problem}");
@@ -47,7 +47,7 @@ internal static class CrashGuard
             if (e.ExceptionObject is not Exception error)
                 return;
             log.Error($"a background thread failed: {error}");
-            string? path = CrashReport.Write(folder, error, GameVersion.Text, log.Lines, DateTimeOffset.Now, out string? _);
+            string? path = CrashReport.Write(folder, error, GameVersion.Full, log.Lines, DateTimeOffset.Now, out string? _);
             if (path is not null)
                 log.Error($"Beamwalk stopped after an error. A report is in {path}; please send it in with what you were doing.");
         };

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Beamwalk.Desktop.Audio;
+using Beamwalk.Desktop.Branding;
 using Beamwalk.Desktop.Input;
 using Beamwalk.Desktop.Rendering;
 using Beamwalk.Engine;
@@ -97,6 +98,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(0);              // the pacer keeps time, polling input between frames
         Raylib.SetWindowMinSize(WindowPlace.MinWidth, WindowPlace.MinHeight);
+        WindowIcon.Set();
         if (place.Restore())
             return;
         float dpi = DisplayScale();
