@@ -28,6 +28,8 @@ public sealed class Target : Component
     private bool heard;
     // counted in the controller's inAnim by a switch whose sound is not yet settled
     private bool countedUnheard;
+    // an end came while the driven object still moved; the count goes back once it rests
+    private bool endWaiting;
 
     /// <summary>The target is taken (on) or given up (off) by <paramref name="laser"/>; only the first arrival and the last departure switch it.</summary>
     public void Change(bool on, Laser laser)
@@ -53,7 +55,7 @@ public sealed class Target : Component
             gm.inAnim++;
             countedUnheard = true;
         }
-        gm.grid.Invoke("CheckPath", PathCheckDelay);
+        Invoke(nameof(ScheduledPathCheck), PathCheckDelay);
         // the sound, the pulse and the driven object wait until the beams have settled (Announce)
         gm.TargetSwitched(this);
     }
@@ -93,11 +95,46 @@ public sealed class Target : Component
         }
     }
 
-    /// <summary>The switch animation has ended: the last one to end asks for a re-trace.</summary>
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (endWaiting && (anim is null || anim.IsSettled))
+            AnimEnd();
+    }
+
+    /// <summary>
+    /// The path check a switch schedules. While a target's count is still out a driven object may be
+    /// halfway, so the check waits: the count's return asks for a re-trace, and the path check with it.
+    /// </summary>
+    public void ScheduledPathCheck()
+    {
+        var gm = GameManager.Instance;
+        if (gm is null || gm.inAnim > 0)
+            return;
+        gm.grid.CheckPath();
+    }
+
+    /// <summary>
+    /// A switch animation has ended. The count is given back only once the driven object has made
+    /// its last move, so the path check never sees a bridge or a wall halfway; the last target to
+    /// give its count back asks for a re-trace.
+    /// </summary>
     public void AnimEnd()
     {
         if (!inAnim)
+        {
+            endWaiting = false;
             return;
+        }
+        // the pulse can end while the object still moves, or before it has started moving back:
+        // then the end of that move gives the count back, or, for a move that reports no end, the
+        // first frame the object rests
+        if (anim is not null && !anim.IsSettled)
+        {
+            endWaiting = true;
+            return;
+        }
+        endWaiting = false;
         inAnim = false;
         var gm = GameManager.Instance!;
         gm.inAnim--;

@@ -32,7 +32,11 @@ internal static class DriveMoves
         Move("wall-sink", "", c.Rest, WallDown(c), "AnimEnd", WallCrossesBeams, nameof(MoveSound.PlayMoveSound)),
         Move("wall-rise", "", WallDown(c), c.Rest, "AnimEnd", WallCrossesBeams, nameof(MoveSound.PlayMoveSound)));
 
-    /// <summary>States Rest, Active and Back: "ON" true moves there, "ON" false moves back.</summary>
+    /// <summary>
+    /// States Rest, Active and Back: "ON" true moves there, "ON" false moves back. The two moves must
+    /// be each other's reverse (same length, same keys backwards), so that a move taken back halfway
+    /// starts from the very pose the object was in.
+    /// </summary>
     public static AnimatorController Controller(string name, AnimationClip there, AnimationClip back)
     {
         var c = new AnimatorController(name);
@@ -40,8 +44,9 @@ internal static class DriveMoves
         c.States.Add(new AnimatorState("Active", there));
         c.States.Add(new AnimatorState("Back", back));
         c.Transitions.Add(new AnimatorTransition("Rest", "Active", Bool: "ON", BoolValue: true));
-        c.Transitions.Add(new AnimatorTransition("Active", "Back", Bool: "ON", BoolValue: false));
-        c.Transitions.Add(new AnimatorTransition("Back", "Active", Bool: "ON", BoolValue: true));
+        // a move interrupted by the other one is taken back from where the object is
+        c.Transitions.Add(new AnimatorTransition("Active", "Back", Bool: "ON", BoolValue: false, Mirror: true));
+        c.Transitions.Add(new AnimatorTransition("Back", "Active", Bool: "ON", BoolValue: true, Mirror: true));
         return c;
     }
 
