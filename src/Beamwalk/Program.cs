@@ -28,8 +28,6 @@ internal static class Program
             Console.WriteLine($"Beamwalk {GameVersion.Text}");
             return 0;
         }
-        // the game's code compiles on spare cores while the window opens
-        _ = JitWarmup.Start([typeof(GameRuntime).Assembly, typeof(Beamwalk.Game.Levels.GameCatalog).Assembly, typeof(Program).Assembly], log);
         // a game without levels has nothing to show: say so and stop (listing the folder is cheap)
         var library = LevelLibrary.Shipped();
         if (!options.Demo && !HasLevels(library, log))
