@@ -7,6 +7,7 @@ namespace Beamwalk.Game.Core;
 /// <summary>A wall block that stops beams and walkers.</summary>
 public sealed record BlockerPart(Cell Cell) : IBoardPart, IPieceLook
 {
+    /// <inheritdoc/>
     public void Build(BoardBuilder b)
     {
         var o = b.Place("Blocker", Cell, Facing.North, Interactable.Type.Stop);

@@ -8,6 +8,7 @@ namespace Beamwalk.Game.Core;
 /// <summary>A ground tile: a unit cube whose top lies at <paramref name="Top"/> (1.0 is walkable), with its track pieces.</summary>
 public sealed record TilePart(Cell Cell, float Top = 1f, string Tag = "") : IBoardPart
 {
+    /// <inheritdoc/>
     public void Build(BoardBuilder b)
     {
         if (!b.Plan.Contains(Cell))

@@ -17,6 +17,7 @@ public sealed record TutorialPart(string Title, IReadOnlyList<string> Lines, str
     private const float LineHeight = 34f;
     private const float TextLeft = 40f;
 
+    /// <inheritdoc/>
     public void Build(BoardBuilder b)
     {
         var intro = b.Scene.FindFirst<StartSequence>() ?? throw new BoardException("the level has no intro to hold a tutorial");

@@ -82,6 +82,7 @@ public sealed class BoardFraming : Component
         gliding = false;
     }
 
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         bool first = framedFrames++ == 0;

@@ -12,6 +12,7 @@ namespace Beamwalk.Game.Interaction;
 /// </summary>
 public sealed class GameSteps : Component
 {
+    /// <summary>The move history, oldest first; Moved appends, Undo takes the last.</summary>
     public List<Step> steps = [];
 
     /// <summary>Moves taken back by <see cref="Undo"/>, the newest undone last; a new move clears them.</summary>

@@ -13,6 +13,7 @@ public sealed class BeamStub : Component
     public Laser laser = null!;
     public GameObject stub = null!;
 
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         var gm = GameManager.Instance;

@@ -21,12 +21,14 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
     /// <summary>The game's version as the host knows it, shown small on the menu; empty shows nothing.</summary>
     public string Version { get; init; } = "";
 
+    /// <inheritdoc/>
     public int SceneCount => MaxLevel + 3;
 
     /// <summary>Builds a level's screen under its title and returns its controls; tests replace it to make a build fail.</summary>
     internal Func<BoardBuilder, string, UIManager> LevelScreen { get; init; } =
         static (b, title) => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked, title).Manager;
 
+    /// <inheritdoc/>
     public string NameOf(int index) => index switch
     {
         SceneNumbers.Boot => "boot",
@@ -34,6 +36,7 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
         _ => $"level {index - 2}",
     };
 
+    /// <inheritdoc/>
     public void Build(int index, Scene scene)
     {
         switch (index)

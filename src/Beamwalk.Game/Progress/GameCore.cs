@@ -39,6 +39,7 @@ public sealed class GameCore : Component
 
     private PreferenceStore Store => Runtime.Preferences;
 
+    /// <inheritdoc/>
     protected override void Awake()
     {
         if (Instance is { IsDestroyed: false } other && other != this)
@@ -62,6 +63,7 @@ public sealed class GameCore : Component
         Runtime.LoadScene(LevelCleared.Length > 0 ? SceneNumbers.Menu : SceneNumbers.OfLevel(0));
     }
 
+    /// <inheritdoc/>
     protected override void OnDestroy()
     {
         if (Instance == this)

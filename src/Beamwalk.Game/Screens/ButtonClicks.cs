@@ -16,12 +16,14 @@ public sealed class ButtonClicks : Component
 
     private readonly List<(UiButton Button, int Seen, int Refused)> buttons = [];
 
+    /// <inheritdoc/>
     protected override void Start()
     {
         foreach (var b in GameObject.Scene.FindAll<UiButton>())
             buttons.Add((b, b.ClickCount, b.RefusedCount));
     }
 
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         UiButton? clicked = null, refused = null;

@@ -11,8 +11,10 @@ public sealed class DissolveOverTime : Component
     public float speed = 0.5f;
     private float t;
 
+    /// <inheritdoc/>
     protected override void Start() => meshRenderer = GameObject.GetComponent<MeshRenderer>();
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         if (meshRenderer is null)

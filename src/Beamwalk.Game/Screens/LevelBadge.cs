@@ -21,6 +21,7 @@ public sealed class LevelBadge : Component
     public ColorF doneInk;
     public ColorF openInk;
 
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         var (sprite, ink) = !button.Interactable ? (locked, lockedInk)

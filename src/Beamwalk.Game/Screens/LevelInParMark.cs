@@ -12,6 +12,7 @@ public sealed class LevelInParMark : Component
     /// <summary>The star; hidden until the first frame finds the level's in-par flag set.</summary>
     public GameObject mark = null!;
 
+    /// <inheritdoc/>
     protected override void Start() =>
         mark.SetActive(GameCore.Instance is { } core && LevelFlags.IsSet(core.LevelInPar, index));
 }

@@ -31,6 +31,7 @@ public sealed class LevelKeys : Component
     /// <summary>A pop-up (or the tutorial card) is open and holds the keys.</summary>
     public bool PopUpOpen => PopUps.Exists(p => p.panel.ActiveInHierarchy);
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         var input = Runtime.Input;

@@ -18,6 +18,7 @@ public sealed class LevelSelectionButton : Component
     public UiImage image = null!;
     public UiText? LText;
 
+    /// <inheritdoc/>
     protected override void Start()
     {
         if (GameCore.Instance is not { } core || index > core.UnlockedLevel)

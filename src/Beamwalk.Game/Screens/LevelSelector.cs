@@ -32,14 +32,17 @@ public sealed class LevelSelector : Component
     /// <summary>Index of the page shown.</summary>
     public int CurrentPage => current;
 
+    /// <inheritdoc/>
     protected override void Awake() => Instance = this;
 
+    /// <inheritdoc/>
     protected override void OnDestroy()
     {
         if (Instance == this)
             Instance = null;
     }
 
+    /// <inheritdoc/>
     protected override void Start()
     {
         if (GameCore.Instance is not { } core)
@@ -62,6 +65,7 @@ public sealed class LevelSelector : Component
         (core.Vib ? VibON : VibOFF)?.SetActive(true);
     }
 
+    /// <inheritdoc/>
     protected override void Update() => DetectSwipe();
 
     public void DetectSwipe()

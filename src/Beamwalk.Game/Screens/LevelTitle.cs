@@ -30,6 +30,7 @@ public sealed class LevelTitle : Component
         return title.Length == 0 ? number : number + " \u00B7 " + title;
     }
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         if (Banner is null)

@@ -34,8 +34,10 @@ public sealed class MenuFocus : Component
     /// <summary>The focused control, if the ring is shown.</summary>
     public UiButton? Focused => shown ? focused : null;
 
+    /// <inheritdoc/>
     protected override void Start() => pointerSeen = Runtime.Input.PointerPosition;
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         var input = Runtime.Input;
@@ -65,6 +67,7 @@ public sealed class MenuFocus : Component
             Activate();
     }
 
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         var input = Runtime.Input;

@@ -29,8 +29,10 @@ public sealed class PageSlide : Component
 
     public void InLeft() => Slide(-1f, 0f);
 
+    /// <inheritdoc/>
     protected override void Start() => Place();
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         if (elapsed < Duration)

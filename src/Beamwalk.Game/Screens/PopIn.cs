@@ -24,6 +24,7 @@ public sealed class PopIn : Component
     public float Progress => Math.Clamp(elapsed / Duration, 0f, 1f);
 
     // late, so a panel shown by a sequence or a click in this frame is posed before it is drawn
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         if (element is null)

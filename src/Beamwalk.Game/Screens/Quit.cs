@@ -8,6 +8,7 @@ public sealed class Quit : Component
     /// <summary>A card (the menu's help) that the back key closes first, while it is shown.</summary>
     public GameObject? card;
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         if (!Runtime.Input.GetKeyDown(Key.Escape))

@@ -12,6 +12,7 @@ public sealed class RedoShown : Component
     /// <summary>The undo control: hidden in hint mode and once a path is found, and redo with it.</summary>
     public GameObject undo = null!;
 
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         bool show = undo.ActiveSelf && GameManager.Instance?.steps is { undone.Count: > 0 };

@@ -15,6 +15,7 @@ public sealed class ScreenSideAnchor : Component
     /// <summary>The share of the half-width from the middle, from 0 (middle) to 1 (edge).</summary>
     public float share = 0.72f;
 
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         var cam = Runtime.MainCamera;

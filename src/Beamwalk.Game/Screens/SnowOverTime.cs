@@ -14,12 +14,14 @@ public sealed class SnowOverTime : Component
     public float speed = 0.6f;
     private float totalTime;
 
+    /// <inheritdoc/>
     protected override void Start()
     {
         meshRenderer = GameObject.GetComponent<MeshRenderer>();
         totalTime = 1f / speed * StartPhase;
     }
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         if (meshRenderer is null)

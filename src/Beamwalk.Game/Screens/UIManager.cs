@@ -54,6 +54,7 @@ public sealed class UIManager : Component
 
     private float SecondsInLevel => Runtime.Time.TimeSinceLevelLoad;
 
+    /// <inheritdoc/>
     protected override void Start()
     {
         if (GameCore.Instance is not { } core)

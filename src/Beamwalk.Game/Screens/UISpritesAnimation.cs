@@ -11,8 +11,10 @@ public sealed class UISpritesAnimation : Component
     private int index;
     private float timer;
 
+    /// <inheritdoc/>
     protected override void Start() => image = GameObject.GetComponent<UiImage>();
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         timer += Runtime.Time.DeltaTime;

@@ -12,6 +12,7 @@ public sealed class EventManager : Component
 {
     internal string BASE_URL = "";
 
+    /// <inheritdoc/>
     protected override void OnApplicationPause(bool pause)
     {
         if (pause)
@@ -19,8 +20,10 @@ public sealed class EventManager : Component
     }
 
     // the sequence runs to its first wait at once, so the request leaves while the window is closing
+    /// <inheritdoc/>
     protected override void OnApplicationQuit() => StartCoroutine(Post());
 
+    /// <summary>Posts the statistics now, in the background; called when the game goes to the background or quits.</summary>
     public void SendData() => StartCoroutine(Post());
 
     private IEnumerator Post()

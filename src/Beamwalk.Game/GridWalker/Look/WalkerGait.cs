@@ -26,6 +26,7 @@ public sealed class WalkerGait : Component
     private bool started, walked;
     private float phase, amount, turn;
 
+    /// <inheritdoc/>
     protected override void Start()
     {
         body = Transform.Find("Body");
@@ -58,6 +59,7 @@ public sealed class WalkerGait : Component
         return d;
     }
 
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         float dt = Runtime.Time.DeltaTime;

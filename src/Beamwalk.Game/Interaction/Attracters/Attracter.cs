@@ -12,6 +12,7 @@ namespace Beamwalk.Game.Interaction.Attracters;
 /// </summary>
 public sealed class Attracter : Component
 {
+    /// <summary>The lasers this attracter turned in its last pass, with their rotations before; written by Moved.</summary>
     public List<TurnSet> turnSets = [];
 
     [NotCloned] private bool warned;

@@ -19,6 +19,7 @@ public sealed record AttracterPart(Cell Cell, Facing Facing = Facing.North) : IB
 
     private static readonly MeshData Arrows = MakeArrows();
 
+    /// <inheritdoc/>
     public void Build(BoardBuilder b)
     {
         var o = b.Place("Attracter", Cell, Facing, Interactable.Type.Stop);

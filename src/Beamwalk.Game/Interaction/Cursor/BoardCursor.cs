@@ -52,6 +52,7 @@ public sealed class BoardCursor : Component
     /// <summary>The cursor is drawn.</summary>
     public bool Shown => shown;
 
+    /// <inheritdoc/>
     protected override void Start()
     {
         var targets = Targets();
@@ -184,6 +185,7 @@ public sealed class BoardCursor : Component
         piece.Drop();
     }
 
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         var input = Runtime.Input;

@@ -8,7 +8,9 @@ namespace Beamwalk.Game.Interaction.Hints;
 /// </summary>
 public sealed class HintManager : Component
 {
+    /// <summary>The colour of the hint marker; set by the board builder.</summary>
     public ColorF HintCol = ColorF.White;
+    /// <summary>The level's hints in solution order; written by the hint parts.</summary>
     public List<HintSet> hintSets = [];
     private GameObject? LastTracker;
 

@@ -10,6 +10,7 @@ namespace Beamwalk.Game.Interaction.Hints;
 /// </summary>
 public sealed record HintPart(Cell PieceCell, Cell Target) : IBoardPart
 {
+    /// <inheritdoc/>
     public void Build(BoardBuilder b)
     {
         if (!b.Board.Objects.TryGetValue(PieceCell, out var o) || o.GetComponent<Moveable>() is not { } piece)

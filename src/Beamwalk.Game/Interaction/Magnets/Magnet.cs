@@ -18,11 +18,16 @@ public sealed class Magnet : Component
 
     private static readonly Vector3 ProbeLift = new(0f, 0.5f, 0f);
 
+    /// <summary>The lasers pulled by the last switch on, with their old places; written by the switch.</summary>
     public List<PullSet> pullSets = [];
     private bool IsOn;
+    /// <summary>The renderer that shows on or off; set by the magnet's part.</summary>
     public MeshRenderer mesh = null!;
+    /// <summary>The material shown while on; set by the magnet's part.</summary>
     public Material OnMat = null!;
+    /// <summary>The material shown while off; set by the magnet's part.</summary>
     public Material OffMat = null!;
+    /// <summary>The layer mask of the line scan and the release probe; set by the magnet's part.</summary>
     public int layer;
 
     [NotCloned] private readonly List<Collider> overlaps = [];
@@ -45,6 +50,7 @@ public sealed class Magnet : Component
     /// <summary>What a click on the magnet does; tools that play levels call it directly.</summary>
     internal void Press() => Toggle();
 
+    /// <inheritdoc/>
     protected override void OnPointerDown()
     {
         // a magnet that is also a piece waits for the release: a click toggles it, a drag moves it
@@ -57,12 +63,14 @@ public sealed class Magnet : Component
         Toggle();
     }
 
+    /// <inheritdoc/>
     protected override void OnPointerDrag()
     {
         if (clicking && !leftCell)
             leftCell = PointerLeftCell();
     }
 
+    /// <inheritdoc/>
     protected override void OnPointerUp()
     {
         if (!clicking)

@@ -8,6 +8,7 @@ namespace Beamwalk.Game.Interaction.Magnets;
 /// <summary>A magnet facing a way: a horseshoe whose open end looks along the line it pulls from. It stops beams.</summary>
 public sealed record MagnetPart(Cell Cell, Facing Facing) : IBoardPart
 {
+    /// <inheritdoc/>
     public void Build(BoardBuilder b)
     {
         var o = b.Place("Magnet", Cell, Facing, Interactable.Type.Stop);

@@ -25,10 +25,15 @@ public sealed partial class Moveable : Component
     // a tile whose top is at resting height gives hit points a hair below it
     private const float GroundTolerance = 1e-3f;
 
+    /// <summary>The marker that shows where the piece would land; made by the piece part.</summary>
     public GameObject Tracker = null!;
+    /// <summary>The tracker's sparks, coloured by whether the cell takes the piece.</summary>
     public ParticleEmitter Track = null!;
+    /// <summary>The hint shimmer, shown while the piece is the hinted one; made by the piece part.</summary>
     public GameObject? Effect;
+    /// <summary>The ground tag a cell must have to take the piece; empty takes any ground.</summary>
     public string Tag = "";
+    /// <summary>The burst played where the piece is set down.</summary>
     public ParticleEmitter PlaceEffect = null!;
     private bool placeable = true;
     private bool H_Target;
@@ -59,6 +64,7 @@ public sealed partial class Moveable : Component
     /// <summary>The cell a ground hit point snaps to: nearest integer x and z, exact halves to the even one.</summary>
     public static (int X, int Z) CellOf(Vector3 point) => (Vec.RoundHalfEven(point.X), Vec.RoundHalfEven(point.Z));
 
+    /// <inheritdoc/>
     protected override void OnPointerDown()
     {
         if (!MayMove(out var gm))
@@ -72,6 +78,7 @@ public sealed partial class Moveable : Component
         gm.audioSource.PlayOneShot(gm.TapClip, 1f, $"{GameObject.Name} picked up");
     }
 
+    /// <inheritdoc/>
     protected override void OnPointerDrag()
     {
         if (!holding)
@@ -99,6 +106,7 @@ public sealed partial class Moveable : Component
         Track.StartColor = placeable ? gm.TrackPosCol : gm.TrackNegCol;
     }
 
+    /// <inheritdoc/>
     protected override void OnPointerUp()
     {
         if (!holding)

@@ -11,6 +11,7 @@ namespace Beamwalk.Game.Interaction.Pieces;
 /// </summary>
 public sealed record PiecePart(IBoardPart Inner, string Tag = "") : IBoardPart
 {
+    /// <inheritdoc/>
     public void Build(BoardBuilder b)
     {
         var before = new HashSet<GameObject>(b.Board.Objects.Values);

@@ -10,14 +10,19 @@ namespace Beamwalk.Game.Interaction.Pieces;
 /// </summary>
 public sealed class TrackerLook : Component
 {
+    /// <summary>The sparks whose colour the tracker follows.</summary>
     public ParticleEmitter sparks = null!;
+    /// <summary>The brackets and pin that take the sparks' colour.</summary>
     public MeshRenderer[] marks = [];
+    /// <summary>The pin over the cell, hidden where the cell is refused.</summary>
     public GameObject pin = null!;
+    /// <summary>The cross over a refused cell.</summary>
     public GameObject cross = null!;
 
     [NotCloned] private Material[]? own;
     [NotCloned] private ColorF shown;
 
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         // each tracker tints its own copies, so a hint marker never tints the tracker it was cloned from

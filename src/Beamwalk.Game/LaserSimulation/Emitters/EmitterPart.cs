@@ -5,6 +5,7 @@ namespace Beamwalk.Game.LaserSimulation.Emitters;
 /// <summary>An emitter: a laser with an intact and a broken model, firing along its facing.</summary>
 public sealed record EmitterPart(Cell Cell, Facing Facing) : IBoardPart
 {
+    /// <inheritdoc/>
     public void Build(BoardBuilder b)
     {
         var o = b.Place("Emitter", Cell, Facing, Interactable.Type.Laser);

@@ -22,6 +22,7 @@ public sealed record MirrorPart(Cell Cell, Facing Facing) : IBoardPart
         .BoxAt(new Vector3(0f, 0.48f, 0f), new Vector3(0.96f, 0.72f, 0.04f))
         .Build();
 
+    /// <inheritdoc/>
     public void Build(BoardBuilder b)
     {
         var o = b.Place("Mirror", Cell, Facing, Interactable.Type.Turn2);

@@ -19,6 +19,7 @@ public sealed record PassPart(Cell Cell) : IBoardPart
         .Box(new Vector3(-Half + 0.02f, Bottom + 0.02f, -Half + 0.02f), new Vector3(Half - 0.02f, Top - 0.02f, Half - 0.02f))
         .Build();
 
+    /// <inheritdoc/>
     public void Build(BoardBuilder b)
     {
         var o = b.Place("Glass", Cell, Facing.North, Interactable.Type.Pass);

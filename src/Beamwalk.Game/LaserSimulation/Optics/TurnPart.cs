@@ -26,6 +26,7 @@ public sealed record TurnPart(Cell Cell, Facing Facing) : IBoardPart
         .BoxAt(new Vector3(0f, 0.46f, 0f), new Vector3(1.16f, 0.72f, 0.03f))
         .Build();
 
+    /// <inheritdoc/>
     public void Build(BoardBuilder b)
     {
         var o = b.Place("Turn", Cell, Facing, Interactable.Type.Turn);

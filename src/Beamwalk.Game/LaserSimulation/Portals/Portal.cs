@@ -11,10 +11,13 @@ namespace Beamwalk.Game.LaserSimulation.Portals;
 /// </summary>
 public sealed class Portal : Component
 {
+    /// <summary>The other portal of the pair; set by the portal parts.</summary>
     public Portal Connected = null!;
     private Laser? F_lasers;
     private Laser? B_lasers;
+    /// <summary>The outlet out of this portal's front and its channel beam, opened by a beam into the partner's front.</summary>
     public LaserSet Forward;
+    /// <summary>The outlet out of this portal's back and its channel beam, opened by a beam into the partner's back.</summary>
     public LaserSet Backward;
 
     /// <summary>The portal is taken (on) or given up (off) by <paramref name="laser"/>; the beam's direction picks the channel.</summary>

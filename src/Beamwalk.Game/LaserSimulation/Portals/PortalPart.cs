@@ -12,6 +12,7 @@ namespace Beamwalk.Game.LaserSimulation.Portals;
 /// </summary>
 public sealed record PortalPart(string Pair, Cell Cell, Facing Facing) : IBoardPart
 {
+    /// <inheritdoc/>
     public void Build(BoardBuilder b)
     {
         int members = 0;

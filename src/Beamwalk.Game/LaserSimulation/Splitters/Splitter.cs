@@ -14,11 +14,15 @@ public sealed class Splitter : Component
     /// <summary>One output channel: the beam visual shown while the splitter is on, and the outlet.</summary>
     public readonly record struct LaserSet(GameObject Beam, Laser laser);
 
+    /// <summary>The model, whose second material slot shows on or off.</summary>
     public MeshRenderer meshRenderer = null!;
+    /// <summary>The crystal's material while a beam feeds the splitter.</summary>
     public Material OnMat = null!;
+    /// <summary>The crystal's material while no beam feeds it.</summary>
     public Material OffMat = null!;
     private bool ON;
     private readonly List<Laser> lasers = [];
+    /// <summary>The outlets with their channel beams, one per outlet direction; set by the splitter's part.</summary>
     public List<LaserSet> laserSets = [];
 
     /// <summary>

@@ -13,11 +13,13 @@ namespace Beamwalk.Game.LaserSimulation.Splitters;
 /// </summary>
 public sealed class SplitterIntake : Component
 {
+    /// <summary>The splitter whose feeding beams this intake shows.</summary>
     public Splitter splitter = null!;
 
     /// <summary>The half-cell beams toward north, east, south and west, each from the centre to that face.</summary>
     public GameObject[] sides = [];
 
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         var gm = GameManager.Instance;

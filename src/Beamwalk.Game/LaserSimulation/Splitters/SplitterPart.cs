@@ -28,6 +28,7 @@ public sealed record SplitterPart(Cell Cell, IReadOnlyList<Facing> Outlets) : IB
         .Cylinder(0f, 0.3f, 0.04f, 0.26f, 0.5f, 8)
         .Build();
 
+    /// <inheritdoc/>
     public void Build(BoardBuilder b)
     {
         if (Outlets.Count == 0)

@@ -13,6 +13,7 @@ namespace Beamwalk.Game.LaserSimulation.Sweepers;
 /// </summary>
 public sealed record CrumblePart(Cell Cell) : IBoardPart
 {
+    /// <inheritdoc/>
     public void Build(BoardBuilder b)
     {
         new BlockerPart(Cell).Build(b);

@@ -14,6 +14,7 @@ namespace Beamwalk.Game.LaserSimulation.Sweepers;
 /// </summary>
 public sealed record SweeperPart(string Name, Cell From, Cell To, float Seconds = 1f, bool Fades = true) : IBoardPart
 {
+    /// <inheritdoc/>
     public void Build(BoardBuilder b)
     {
         if (!b.Plan.Contains(From) || !b.Plan.Contains(To))

@@ -14,13 +14,21 @@ public sealed class Target : Component
     /// <summary>Seconds after a switch at which the grid looks for a path again.</summary>
     public const float PathCheckDelay = 1.25f;
 
+    /// <summary>The model whose material shows lit or dark.</summary>
     public MeshRenderer meshRenderer = null!;
+    /// <summary>The object this target drives (a bridge or a sinking wall), or null.</summary>
     public TriggerObject? trigger;
+    /// <summary>The driven object's (or the target's own core's) animator, whose "ON" follows the target.</summary>
     public Animator? anim;
+    /// <summary>The target's own pulse, played on a switch on; its end event calls AnimEnd.</summary>
     public Animation TrigAnim = null!;
+    /// <summary>The material while lit.</summary>
     public Material OnMat = null!;
+    /// <summary>The material while dark.</summary>
     public Material OffMat = null!;
+    /// <summary>The sound of lighting up.</summary>
     public AudioClip? onClip;
+    /// <summary>The sound of going dark.</summary>
     public AudioClip? offClip;
     private bool ON;
     private readonly List<Laser> lasers = [];

@@ -16,6 +16,7 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
     /// <summary>Seconds of the target's pulse: longer than a drive's move, so the move's own end comes first.</summary>
     public const float PulseSeconds = 1f;
 
+    /// <inheritdoc/>
     public void Build(BoardBuilder b)
     {
         var o = b.Place("Target", Cell, Facing, Interactable.Type.Target);

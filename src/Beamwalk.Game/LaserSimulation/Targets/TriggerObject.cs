@@ -9,7 +9,9 @@ namespace Beamwalk.Game.LaserSimulation.Targets;
 /// </summary>
 public sealed class TriggerObject : Component
 {
+    /// <summary>The target that drives this object, or null for a wall a sweeper knocks down.</summary>
     public Target? target;
+    /// <summary>Whether this object's move is running; its end event clears it.</summary>
     public bool inAnim;
 
     /// <summary>Animation event: the board changed under the beams, re-trace them.</summary>
