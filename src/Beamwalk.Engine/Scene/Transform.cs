@@ -188,7 +188,7 @@ public sealed class Transform
     private void Touch()
     {
         if (GameObject.HoldsCollider)
-            GameObject.Runtime.Physics.MarkDirty();
+            GameObject.Runtime.Physics.MarkMoved(GameObject);
     }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;
