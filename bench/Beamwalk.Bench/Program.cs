@@ -11,6 +11,8 @@ internal static class Program
             return StartupHarness.Run(args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 9);
         if (args.Length > 0 && args[0] == "frames")
             return FrameHarness.Run(args.Length > 1 && int.TryParse(args[1], out int f) && f > 0 ? f : 300);
+        if (args.Length > 0 && args[0] == "alloc")
+            return AllocHarness.Run(args.Length > 1 && int.TryParse(args[1], out int a) && a > 0 ? a : 600);
         if (args.Length > 0 && args[0] == "bare-window")
             return StartupHarness.BareWindow();
         return RunBenchmarks(args);
