@@ -8,7 +8,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var log = new ConsoleLog();
+        var log = new RecentLog(new ConsoleLog());
+        CrashGuard.WatchOtherThreads(log, UserFolders.Config());
         LaunchOptions options;
         try
         {
@@ -18,6 +19,11 @@ internal static class Program
         {
             log.Error(e.Message);
             return 2;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Beamwalk {GameVersion.Text}");
+            return 0;
         }
         // the game's code compiles on spare cores while the window opens
         _ = JitWarmup.Start([typeof(GameRuntime).Assembly, typeof(Beamwalk.Game.GameCatalog).Assembly, typeof(Program).Assembly], log);
@@ -42,6 +48,9 @@ internal static class Program
             return new DemoCatalog();
         }
         var settings = Beamwalk.Game.BootSettings.Read(library.Folder, log);
-        return new Beamwalk.Game.GameCatalog(library, settings, Beamwalk.Game.SoundBankClipsFromBank.From(new Beamwalk.Game.Content.Sounds.SoundBank()));
+        return new Beamwalk.Game.GameCatalog(library, settings, Beamwalk.Game.SoundBankClipsFromBank.From(new Beamwalk.Game.Content.Sounds.SoundBank()))
+        {
+            Version = GameVersion.Text,
+        };
     }
 }

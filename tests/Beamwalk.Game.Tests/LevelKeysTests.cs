@@ -88,3 +88,34 @@ public sealed class LevelKeysTests
         Assert.Equal(["Next"], Clicked(s.Level));
     }
 }
+
+public sealed class TutorialCardKeysTests
+{
+    [Fact]
+    public void The_tutorial_card_holds_the_keys_back_and_escape_presses_its_button()
+    {
+        var plan = new BoardPlan(3, 3).Floor().Add(new TutorialPart("Welcome", ["Drag the block"]));
+        using var level = LevelFixture.WithScreen(plan);
+        GameManager.Instance = level.Manager;
+        level.Progress("", 0);
+        var screen = level.Screen!;
+        level.Step();
+        var card = level.Board.Scene.FindFirst<StartSequence>()!.Tut!;
+        Assert.True(card.ActiveSelf);
+        var camera = level.Manager.cam.Transform.Position;
+        foreach (var key in new[] { Key.R, Key.H, Key.Q, Key.E, Key.Enter })
+            level.Host.PressKey(key);
+        level.Host.StepSeconds(1f);
+        Assert.All(new[] { screen.Restart, screen.Hint, screen.TurnLeft, screen.TurnRight, screen.Back }, b => Assert.Equal(0, b.ClickCount));
+        Assert.Equal(camera, level.Manager.cam.Transform.Position);
+        Assert.False(screen.Manager.HintPanel.ActiveSelf);
+
+        level.Host.PressKey(Key.Escape);
+        Assert.False(card.ActiveSelf);
+        Assert.Equal(0, screen.Back.ClickCount);
+        level.Host.StepSeconds(1.5f);
+        Assert.Contains("Landed", level.Manager.PlayerAnim.TriggerLog);
+        Assert.True(level.Manager.CanMove);
+        GameCore.Instance = null;
+    }
+}

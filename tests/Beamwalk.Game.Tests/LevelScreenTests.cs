@@ -160,16 +160,19 @@ public sealed class LevelScreenTests
         Assert.Equal("1_0_1", s.Core.LevelAttempt);
     }
 
-    [Fact]
-    public void Dismissing_an_offer_in_a_hint_mode_level_opens_input_again()
+    [Theory]
+    [InlineData(false, true)]
+    // hint mode: only the hinted piece moves, whatever closed input
+    [InlineData(true, false)]
+    public void Dismissing_an_offer_opens_input_again_except_in_hint_mode(bool hintMode, bool opens)
     {
         using var s = AtLevel(2, coins: 500);
-        s.Controller.Quitter = true;
-        s.Controller.CanMove = false;
+        s.Controller.Quitter = hintMode;
         s.Host.Click(s.Level.Skip);
         Assert.True(s.Ui.SkipPanel.ActiveInHierarchy);
+        Assert.False(s.Controller.CanMove);
         s.Host.Click(s.Level.SkipDismiss);
-        Assert.True(s.Controller.CanMove);
+        Assert.Equal(opens, s.Controller.CanMove);
         Assert.False(s.Ui.SkipPanel.ActiveInHierarchy);
         Assert.Equal(500, s.Core.Coins);
     }

@@ -68,6 +68,21 @@ public class InputCollectorTests
     }
 
     [Fact]
+    public void A_press_seen_after_the_pointer_flicked_away_is_taken_where_the_pointer_last_stood()
+    {
+        // the pointer rests on a piece; the button goes down and the pointer is already on its way by the next poll
+        collector.SamplePointer(A, isDown: false);
+        Frame();
+        collector.SamplePointer(B, isDown: true);
+        Frame();
+        Assert.True(input.PointerPressed);
+        Assert.Equal(A, input.PointerPosition);
+        Frame();
+        Assert.True(input.PointerHeld);
+        Assert.Equal(B, input.PointerPosition);
+    }
+
+    [Fact]
     public void Two_quick_clicks_give_two_presses_on_alternate_frames()
     {
         for (int i = 0; i < 2; i++)

@@ -61,8 +61,12 @@ internal static class Tools
         return Path.Combine(root.FullName, "src", "Beamwalk", "bin", configuration, framework, "Beamwalk.dll");
     }
 
-    /// <summary>Starts the built game with <paramref name="args"/>, its log collected, preferences kept in a temporary folder.</summary>
-    public static GameProcess StartGame(string? display, string args, string? home = null)
+    /// <summary>
+    /// Starts the built game with <paramref name="args"/>, its log collected, preferences kept in a temporary
+    /// folder (or in <paramref name="config"/>, which the caller then owns, as XDG_CONFIG_HOME), with
+    /// <paramref name="environment"/> added.
+    /// </summary>
+    public static GameProcess StartGame(string? display, string args, string? home = null, IReadOnlyDictionary<string, string>? environment = null, string? config = null)
     {
         string dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var psi = new ProcessStartInfo(dotnet, $"\"{GameDll()}\" {args}")
@@ -75,11 +79,14 @@ internal static class Tools
         psi.Environment.Remove("WAYLAND_DISPLAY");
         if (display is not null)
             psi.Environment["DISPLAY"] = display;
-        string config = Path.Combine(Path.GetTempPath(), "beamwalk-window-test-" + Guid.NewGuid().ToString("N"));
+        bool owned = config is null;
+        config ??= Path.Combine(Path.GetTempPath(), "beamwalk-window-test-" + Guid.NewGuid().ToString("N"));
         psi.Environment["XDG_CONFIG_HOME"] = config;
         if (home is not null)
             psi.Environment["HOME"] = home;
-        return new GameProcess(Process.Start(psi)!, config);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            psi.Environment[name] = value;
+        return new GameProcess(Process.Start(psi)!, config, owned);
     }
 }
 
@@ -89,11 +96,13 @@ internal sealed class GameProcess : IDisposable
     private readonly System.Text.StringBuilder log = new();
     private readonly Lock gate = new();
     private readonly string configFolder;
+    private readonly bool ownsConfig;
 
-    public GameProcess(Process process, string configFolder)
+    public GameProcess(Process process, string configFolder, bool ownsConfig = true)
     {
         Process = process;
         this.configFolder = configFolder;
+        this.ownsConfig = ownsConfig;
         process.OutputDataReceived += (_, e) => Append(e.Data);
         process.ErrorDataReceived += (_, e) => Append(e.Data);
         process.BeginOutputReadLine();
@@ -101,6 +110,9 @@ internal sealed class GameProcess : IDisposable
     }
 
     public Process Process { get; }
+
+    /// <summary>The game's XDG_CONFIG_HOME, deleted with this object unless the caller gave it.</summary>
+    public string ConfigFolder => configFolder;
 
     public string Log
     {
@@ -124,7 +136,7 @@ internal sealed class GameProcess : IDisposable
         if (!Process.HasExited)
             Process.Kill(entireProcessTree: true);
         Process.Dispose();
-        if (Directory.Exists(configFolder))
+        if (ownsConfig && Directory.Exists(configFolder))
             Directory.Delete(configFolder, recursive: true);
     }
 

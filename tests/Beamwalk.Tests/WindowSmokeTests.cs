@@ -103,7 +103,7 @@ public class WindowSmokeTests(VirtualScreen screen)
         Assert.Contains(message, game.Log, StringComparison.Ordinal);
     }
 
-    private static Vector2 PlayButtonCentre()
+    internal static Vector2 PlayButtonCentre()
     {
         // the demo laid out at the window's size finds the button where the game draws it
         using var host = new HeadlessHost(new DemoCatalog());

@@ -99,6 +99,18 @@ public static class LevelChecker
             }
             var piece = hints[i].Obj;
             var before = piece.Transform.Position;
+            if (Vec.Same(before, hints[i].Pos) && piece.GameObject.GetComponent<Magnet>() is { } magnet)
+            {
+                // a magnet that is a piece, hinted to stay where it is: the step is a click on it
+                bool wasOn = magnet.SwitchedOn;
+                run.ClickPiece(piece);
+                if (magnet.SwitchedOn == wasOn)
+                {
+                    problems.Add($"hint {i}: clicking {piece.GameObject.Name} did not switch it");
+                    return;
+                }
+                continue;
+            }
             run.DragPiece(piece, hints[i].Pos);
             if (Vec.Same(before, piece.Transform.Position) && !Vec.Same(before, hints[i].Pos))
             {
@@ -245,13 +257,15 @@ public static class LevelChecker
         var cells = new List<Cell>();
         foreach (var part in plan.Parts)
         {
-            if (part is TilePart t && t.Top >= 1f && (tag.Length == 0 || t.Tag == tag) && !fixedCells.Contains(t.Cell) && !cells.Contains(t.Cell))
+            // a bridge's cell takes no piece: its floor can still move
+            if (part is TilePart t && t.Top >= 1f && (tag.Length == 0 || t.Tag == tag) && !fixedCells.Contains(t.Cell) && !cells.Contains(t.Cell) && !Bridged(plan, t.Cell))
                 cells.Add(t.Cell);
-            if (part is TargetPart { Drive: { Kind: DriveKind.Bridge } d } && tag.Length == 0 && !cells.Contains(d.Cell))
-                cells.Add(d.Cell);
         }
         return cells;
     }
+
+    private static bool Bridged(BoardPlan plan, Cell cell) =>
+        plan.Parts.Any(p => p is TargetPart { Drive: { Kind: DriveKind.Bridge } d } && d.Cell == cell);
 
     private static Cell CellOf(System.Numerics.Vector3 p) => new(Vec.RoundHalfEven(p.X), Vec.RoundHalfEven(p.Z));
 

@@ -83,6 +83,13 @@ public sealed class LevelRun : IDisposable
         Settle();
     }
 
+    /// <summary>Clicks a piece in place with the pointer (a magnet that is a piece toggles), and lets the board settle.</summary>
+    public void ClickPiece(Moveable piece)
+    {
+        Host.Tap(piece.GameObject);
+        Settle();
+    }
+
     /// <summary>Switches a magnet, as a press on it does.</summary>
     public void ToggleMagnet(Magnet magnet)
     {

@@ -81,6 +81,9 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Widgets and their pointer routing.</summary>
     public UiSystem Ui { get; }
 
+    /// <summary>The object the pointer's press went to, until its release has been sent to it.</summary>
+    public GameObject? PointerTarget => pointerTarget;
+
     /// <summary>The scene of objects that survive loads.</summary>
     public Scene Persistent { get; }
 

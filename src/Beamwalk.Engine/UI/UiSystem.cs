@@ -12,6 +12,9 @@ public sealed class UiSystem
     /// <summary>True when this frame's press landed on a widget, so the board does not get it.</summary>
     public bool PointerCaptured => captured;
 
+    /// <summary>The button the pointer went down on, until the release.</summary>
+    public UiButton? PressedButton => pressed;
+
     internal void Dispatch(InputState input)
     {
         var p = input.PointerPosition;

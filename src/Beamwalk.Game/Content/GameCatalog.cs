@@ -14,6 +14,9 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
     /// <summary>Highest level number (at least 0, so the numbering holds with no files at all).</summary>
     public int MaxLevel => Math.Max(0, Library.MaxLevel);
 
+    /// <summary>The game's version as the host knows it, shown small on the menu; empty shows nothing.</summary>
+    public string Version { get; init; } = "";
+
     public int SceneCount => MaxLevel + 3;
 
     public string NameOf(int index) => index switch
@@ -31,7 +34,7 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
                 BootSceneBuilder.Build(scene, MaxLevel, settings);
                 break;
             case SceneNumbers.Menu:
-                MenuSceneBuilder.Build(scene, MaxLevel, sounds.Click);
+                MenuSceneBuilder.Build(scene, MaxLevel, sounds.Click, Version);
                 break;
             default:
                 BuildLevel(index - 2, scene);

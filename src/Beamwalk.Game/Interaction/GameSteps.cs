@@ -33,7 +33,14 @@ public sealed class GameSteps : Component
         if (steps.Count == 0)
             return;
         var gm = GameManager.Instance!;
+        // a piece held meanwhile is put down first, or it could be dropped where the undo puts another
+        gm.Held?.CancelHold();
         var last = steps[^1];
+        if (Taken(last, gm.ObsLayer))
+        {
+            Runtime.Log.Info($"the undo waits: {last.obj.GameObject.Name}'s old cell {last.pre} is taken");
+            return;
+        }
         // the re-trace synchronises the physics world before it traces
         last.obj.Position = last.pre;
         foreach (var laser in gm.Lasers.ToArray())
@@ -45,5 +52,27 @@ public sealed class GameSteps : Component
         gm.CanMove = false;
         gm.Check = true;
         steps.RemoveAt(steps.Count - 1);
+    }
+
+    [NotCloned] private readonly List<Collider> overlaps = [];
+
+    /// <summary>
+    /// A magnet can pull a laser into the cell a piece left after its move was recorded; putting the
+    /// piece back there would stand two objects in one cell, so the undo waits until the cell is free.
+    /// </summary>
+    private bool Taken(Step step, int mask)
+    {
+        var probe = new Vector3(step.pre.X, step.pre.Y + 0.5f, step.pre.Z);
+        Runtime.Physics.SyncTransforms();
+        Runtime.Physics.OverlapSphere(probe, 0.3f, overlaps, mask, QueryTriggers.Ignore);
+        foreach (var c in overlaps)
+        {
+            bool own = false;
+            for (var t = c.Transform; t is not null && !own; t = t.Parent)
+                own = t == step.obj;
+            if (!own)
+                return true;
+        }
+        return false;
     }
 }

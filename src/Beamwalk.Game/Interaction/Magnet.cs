@@ -13,6 +13,8 @@ public sealed class Magnet : Component
     /// <summary>Radius of the probe that tells whether a pulled laser's old place is free.</summary>
     public const float ReleaseRadius = 0.45f;
 
+    private static readonly Vector3 ProbeLift = new(0f, 0.5f, 0f);
+
     public List<PullSet> pullSets = [];
     private bool IsOn;
     public MeshRenderer mesh = null!;
@@ -21,6 +23,10 @@ public sealed class Magnet : Component
     public int layer;
 
     [NotCloned] private readonly List<Collider> overlaps = [];
+
+    // a press on a magnet that is also a piece, until its release; and whether the pointer left its cell
+    private bool clicking;
+    private bool leftCell;
 
     /// <summary>The magnet is switched on.</summary>
     internal bool SwitchedOn => IsOn;
@@ -33,16 +39,61 @@ public sealed class Magnet : Component
             pullSets.RemoveAt(i);
     }
 
-    /// <summary>What a press on the magnet does; tools that play levels call it directly.</summary>
-    internal void Press() => OnPointerDown();
+    /// <summary>What a click on the magnet does; tools that play levels call it directly.</summary>
+    internal void Press() => Toggle();
 
     protected override void OnPointerDown()
+    {
+        // a magnet that is also a piece waits for the release: a click toggles it, a drag moves it
+        if (GameObject.GetComponent<Moveable>() is not null)
+        {
+            clicking = true;
+            leftCell = false;
+            return;
+        }
+        Toggle();
+    }
+
+    protected override void OnPointerDrag()
+    {
+        if (clicking && !leftCell)
+            leftCell = PointerLeftCell();
+    }
+
+    protected override void OnPointerUp()
+    {
+        if (!clicking)
+            return;
+        clicking = false;
+        if (leftCell || PointerLeftCell())
+            return;
+        // a click: the piece stays where it is; a hint that keeps it there asked for this click
+        var piece = GameObject.GetComponent<Moveable>();
+        piece?.CancelHold();
+        Toggle();
+        piece?.ClickedInPlace();
+    }
+
+    /// <summary>The ground under the pointer is not the magnet's own cell, as the piece's tracker sees it.</summary>
+    private bool PointerLeftCell()
+    {
+        var gm = GameManager.Instance;
+        if (gm is null)
+            return true;
+        var ray = gm.cam.ScreenPointToRay(Runtime.Input.PointerPosition);
+        if (!Runtime.Physics.Raycast(ray.Origin, ray.Direction, out var ground, Moveable.PointerReach, gm.GroundLayer, QueryTriggers.UseGlobal))
+            return true;
+        return Moveable.CellOf(ground.Point) != Moveable.CellOf(Transform.Position);
+    }
+
+    private void Toggle()
     {
         bool wasOn = IsOn;
         IsOn = !IsOn;
         bool changed = wasOn ? SwitchOff() : SwitchOn();
+        // the beams of the moved lasers follow them (after the intro, when it is still running)
         if (changed)
-            RequestRetrace();
+            GameManager.Instance?.RequestRetrace();
     }
 
     private bool SwitchOn()
@@ -73,7 +124,9 @@ public sealed class Magnet : Component
     {
         foreach (var entry in pullSets)
         {
-            if (Runtime.Physics.OverlapSphere(entry.DefaultPos, ReleaseRadius, overlaps, layer, QueryTriggers.UseGlobal) == 0)
+            // probed at the middle of a standing piece's height, so a wall sunk or fallen below the
+            // resting height does not hold the place
+            if (Runtime.Physics.OverlapSphere(entry.DefaultPos + ProbeLift, ReleaseRadius, overlaps, layer, QueryTriggers.UseGlobal) == 0)
                 continue;
             // only the first collider found is looked at: a laser this magnet pulled does not hold the place
             var holder = overlaps[0].GameObject.GetComponent<Laser>();
@@ -89,16 +142,5 @@ public sealed class Magnet : Component
         pullSets.Clear();
         Runtime.Physics.SyncTransforms();
         return true;
-    }
-
-    /// <summary>
-    /// The beams of the moved lasers follow them at once. While the level is not in play (the intro,
-    /// the clear) no request is made, because serving one would open moves early.
-    /// </summary>
-    private static void RequestRetrace()
-    {
-        var gm = GameManager.Instance;
-        if (gm is not null && !gm.Clr && (gm.CanMove || gm.Quitter))
-            gm.Check = true;
     }
 }

@@ -32,8 +32,8 @@ public sealed class Moveable : Component
     private bool H_Target;
     private Vector3 H_pos;
 
-    // the cell the last evaluation looked at; differs from the tracker's cell after a hit on low ground
-    private (int X, int Z) evaluatedCell;
+    // between an accepted press and its release (or a cancel)
+    private bool holding;
 
     [NotCloned] private readonly List<Collider> overlaps = [];
 
@@ -61,6 +61,10 @@ public sealed class Moveable : Component
     {
         if (!MayMove(out var gm))
             return;
+        // a piece held before (a missed release) lets go first: one piece is held at a time
+        gm.Held?.CancelHold();
+        holding = true;
+        gm.Held = this;
         placeable = false;
         Tracker.SetActive(true);
         gm.audioSource.PlayOneShot(gm.TapClip, 1f);
@@ -68,27 +72,48 @@ public sealed class Moveable : Component
 
     protected override void OnPointerDrag()
     {
-        if (!MayMove(out var gm))
+        if (!holding)
             return;
+        if (!MayMove(out var gm))
+        {
+            // moves closed under the hold (an offer, the path found): the piece is put down where it is
+            CancelHold();
+            return;
+        }
         var ray = gm.cam.ScreenPointToRay(Runtime.Input.PointerPosition);
         if (!Runtime.Physics.Raycast(ray.Origin, ray.Direction, out var hit, PointerReach, gm.GroundLayer, QueryTriggers.UseGlobal))
             return;
-        bool tagPasses = Tag.Length == 0 || string.Equals(Tag, hit.GameObject.Tag, StringComparison.Ordinal);
-        var cell = CellOf(hit.Point);
         if (hit.Point.Y >= RestHeight - GroundTolerance)
+        {
+            var cell = CellOf(hit.Point);
             Tracker.Transform.Position = new Vector3(cell.X, RestHeight, cell.Z);
-        placeable = tagPasses && IsFree(cell, gm.ObsLayer, ignoreSelf: false);
-        evaluatedCell = cell;
+            placeable = MayLand(cell, hit.GameObject, gm);
+        }
+        else
+        {
+            // low ground keeps the tracker where it is, and the drop would land there: the colour tells of that cell
+            placeable = MayLand(CellOf(Tracker.Transform.Position), null, gm);
+        }
         Track.StartColor = placeable ? gm.TrackPosCol : gm.TrackNegCol;
     }
 
     protected override void OnPointerUp()
     {
-        if (!MayMove(out var gm))
+        if (!holding)
             return;
+        if (!MayMove(out var gm))
+        {
+            CancelHold();
+            return;
+        }
+        holding = false;
+        gm.Held = null;
         var pre = Transform.Position;
         var target = Tracker.Transform.Position;
-        bool accepted = placeable && (!H_Target || Vector3.DistanceSquared(H_pos, target) < 1e-10f) && TrackerCellFree(target, gm.ObsLayer);
+        // the board may have changed since the last drag frame (a wall rose, a laser was pulled in)
+        if (placeable && !MayLand(CellOf(target), null, gm))
+            placeable = false;
+        bool accepted = placeable && (!H_Target || Vector3.DistanceSquared(H_pos, target) < 1e-10f);
         if (accepted)
         {
             if (Effect is not null && Effect.ActiveSelf)
@@ -111,6 +136,32 @@ public sealed class Moveable : Component
             gm.steps.Moved(Transform, pre, cur);
     }
 
+    /// <summary>
+    /// The piece was clicked in place (a magnet that is also a piece, toggled): when the hint asks for
+    /// it to stay on its own cell, that click is the hinted step and the next hint shows.
+    /// </summary>
+    internal void ClickedInPlace()
+    {
+        if (!H_Target || Vector3.DistanceSquared(H_pos, Transform.Position) >= 1e-10f || GameManager.Instance is not { } gm)
+            return;
+        if (Effect is not null && Effect.ActiveSelf)
+            Effect.SetActive(false);
+        H_Target = false;
+        gm.hint.ShowHint();
+    }
+
+    /// <summary>Lets go of a held piece without a move: the tracker hides and the release that follows does nothing.</summary>
+    internal void CancelHold()
+    {
+        if (!holding)
+            return;
+        holding = false;
+        if (GameManager.Instance is { } gm && gm.Held == this)
+            gm.Held = null;
+        Tracker.Transform.LocalPosition = Vector3.Zero;
+        Tracker.SetActive(false);
+    }
+
     private bool MayMove([NotNullWhen(true)] out GameManager? gm)
     {
         gm = GameManager.Instance;
@@ -118,27 +169,47 @@ public sealed class Moveable : Component
     }
 
     /// <summary>
-    /// The last evaluation normally looked at the tracker's own cell. After a hit on low ground it looked
-    /// at another one, so the tracker's cell is checked again, or a piece could land inside a wall.
+    /// Whether the piece may be set down on a cell: the ground there bears the piece's tag, nothing stands
+    /// one unit above the resting height, and neither the floor nor a wall of the cell can still move (a
+    /// bridge sinks, a sunk wall rises, and a piece set there would float or end up inside the wall).
+    /// <paramref name="ground"/> is the ground object the pointer hit there, or null to look it up.
     /// </summary>
-    private bool TrackerCellFree(Vector3 target, int mask)
+    private bool MayLand((int X, int Z) cell, GameObject? ground, GameManager gm)
     {
-        var trackerCell = CellOf(target);
-        return trackerCell == evaluatedCell || IsFree(trackerCell, mask, ignoreSelf: true);
+        ground ??= GroundAt(cell, gm.GroundLayer);
+        if (ground is null)
+            return false;
+        if (Tag.Length > 0 && !string.Equals(Tag, ground.Tag, StringComparison.Ordinal))
+            return false;
+        var centre = new Vector3(cell.X, RestHeight + 1f, cell.Z);
+        Runtime.Physics.OverlapSphere(centre, ProbeRadius, overlaps, gm.ObsLayer, QueryTriggers.Ignore);
+        if (overlaps.Count > 0)
+            return false;
+        return !MovesUnder(cell, gm.GroundLayer | gm.ObsLayer);
     }
 
-    private bool IsFree((int X, int Z) cell, int mask, bool ignoreSelf)
+    private GameObject? GroundAt((int X, int Z) cell, int mask)
     {
-        var centre = new Vector3(cell.X, RestHeight + 1f, cell.Z);
-        Runtime.Physics.OverlapSphere(centre, ProbeRadius, overlaps, mask, QueryTriggers.Ignore);
-        if (!ignoreSelf)
-            return overlaps.Count == 0;
-        foreach (var c in overlaps)
+        // the top half of a floor tile: a sunk tile's top lies below it
+        var centre = new Vector3(cell.X, RestHeight - 0.25f, cell.Z);
+        Runtime.Physics.OverlapSphere(centre, 0.2f, overlaps, mask, QueryTriggers.Ignore);
+        return overlaps.Count > 0 ? overlaps[0].GameObject : null;
+    }
+
+    // a driven object (a bridge, a sinking wall) anywhere from below the floor to the resting height
+    private bool MovesUnder((int X, int Z) cell, int mask)
+    {
+        for (int i = 0; i < 2; i++)
         {
-            if (!IsOwn(c.Transform))
-                return false;
+            var centre = new Vector3(cell.X, RestHeight - 1f + i, cell.Z);
+            Runtime.Physics.OverlapSphere(centre, ProbeRadius, overlaps, mask, QueryTriggers.Ignore);
+            foreach (var c in overlaps)
+            {
+                if (!IsOwn(c.Transform) && c.GameObject.GetComponent<TriggerObject>() is { target: not null })
+                    return true;
+            }
         }
-        return true;
+        return false;
     }
 
     private bool IsOwn(Transform t)

@@ -28,6 +28,8 @@ public sealed partial class GameManager
         ui.UndoButton.SetActive(false);
         ui.HintButton.SetActive(false);
         ui.SkipButton.SetActive(false);
+        // an offer opened just before closes without effect, so nothing can reload the level now
+        ui.LockForClear();
         StartCoroutine(ClrCo1(path));
     }
 

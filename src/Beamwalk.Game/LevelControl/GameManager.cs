@@ -52,6 +52,15 @@ public sealed partial class GameManager : Component
     // the lasers being switched off in this pass; what their devices queue meanwhile waits for the next pass
     private readonly List<Laser> leaving = [];
 
+    // set by Started: until the walker has landed nothing but Started opens input
+    private bool introDone;
+
+    // a re-trace asked for during the intro, served when it ends
+    private bool retraceAfterIntro;
+
+    /// <summary>The piece being held by the pointer, if any.</summary>
+    internal Moveable? Held { get; set; }
+
     /// <summary>Passes run by this controller so far (each nested pass counts), for tests and benchmarks.</summary>
     public int PassCount { get; private set; }
 
@@ -95,14 +104,51 @@ public sealed partial class GameManager : Component
         UpdateLasers();
         if (inAnim == 0)
             grid.CheckPath();
-        // the path check may have started the level's clear
-        if (!Clr && !Quitter)
+        // the path check may have started the level's clear; before the walker has landed only
+        // Started opens input
+        if (!Clr && !Quitter && introDone)
             CanMove = true;
         Check = false;
     }
 
-    /// <summary>Opens input once the walker has landed.</summary>
-    public void Started() => CanMove = true;
+    /// <summary>
+    /// Opens input once the walker has landed, except in hint mode (only the hinted piece moves) and
+    /// while the level is being cleared; a re-trace asked for during the intro is served now.
+    /// </summary>
+    public void Started()
+    {
+        introDone = true;
+        OpenInput();
+        if (retraceAfterIntro)
+        {
+            retraceAfterIntro = false;
+            Check = true;
+        }
+    }
+
+    /// <summary>
+    /// Opens input again after a pause in play (a pop-up dismissed): not before the intro has ended,
+    /// not in hint mode, and not once a path was found.
+    /// </summary>
+    public void OpenInput()
+    {
+        if (introDone && !Quitter && !Clr)
+            CanMove = true;
+    }
+
+    /// <summary>
+    /// Asks for a re-trace from outside the move history (a magnet's toggle): served in this frame's late
+    /// update while the level is in play, held until the intro ends, and dropped once a path was found.
+    /// </summary>
+    public void RequestRetrace()
+    {
+        if (Clr)
+            return;
+        if (introDone)
+            Check = true;
+        else
+            retraceAfterIntro = true;
+    }
 
     /// <summary>
     /// Re-traces every active laser, pass after pass, until no laser joins or leaves the active set.

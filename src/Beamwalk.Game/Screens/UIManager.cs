@@ -28,6 +28,12 @@ public sealed class UIManager : Component
     public GameObject Hint2Panel = null!;
     public GameObject SkipPanel = null!;
 
+    /// <summary>The restart control, greyed from the found path on; may be absent.</summary>
+    public UiButton? RestartControl;
+
+    /// <summary>The back control, greyed from the found path on; may be absent.</summary>
+    public UiButton? BackControl;
+
     private float SecondsInLevel => Runtime.Time.TimeSinceLevelLoad;
 
     protected override void Start()
@@ -40,7 +46,7 @@ public sealed class UIManager : Component
 
     public void Restart()
     {
-        if (GameCore.Instance is not { } core)
+        if (GameCore.Instance is not { } core || PathFound)
             return;
         core.IncCurTime(SecondsInLevel);
         core.LoadCurrentLevel();
@@ -56,7 +62,7 @@ public sealed class UIManager : Component
 
     public void ShowSkip()
     {
-        if (GameCore.Instance is not { } core)
+        if (GameCore.Instance is not { } core || PathFound)
             return;
         CloseInput();
         if (core.Coins < core.SkipCost)
@@ -67,7 +73,7 @@ public sealed class UIManager : Component
 
     public void Skip()
     {
-        if (GameCore.Instance is not { } core)
+        if (GameCore.Instance is not { } core || PathFound)
             return;
         core.UpdateCoin(-core.SkipCost);
         core.SkipCurrent();
@@ -83,7 +89,7 @@ public sealed class UIManager : Component
 
     public void ShowHint()
     {
-        if (GameCore.Instance is not { } core)
+        if (GameCore.Instance is not { } core || PathFound)
             return;
         CloseInput();
         if (core.Hints >= 1)
@@ -108,7 +114,7 @@ public sealed class UIManager : Component
 
     public void HintFree()
     {
-        if (GameCore.Instance is not { } core)
+        if (GameCore.Instance is not { } core || PathFound)
             return;
         core.FreeHintUsed();
         core.IncCurTime(SecondsInLevel);
@@ -118,7 +124,7 @@ public sealed class UIManager : Component
 
     public void HintCost()
     {
-        if (GameCore.Instance is not { } core)
+        if (GameCore.Instance is not { } core || PathFound)
             return;
         core.UpdateCoin(-core.HintCost);
         core.IncCurTime(SecondsInLevel);
@@ -126,26 +132,46 @@ public sealed class UIManager : Component
         core.LoadCurrentLevel();
     }
 
-    public void Continue()
-    {
-        if (GameManager.Instance is { } gm)
-            gm.CanMove = true;
-    }
+    /// <summary>A pop-up was dismissed: input opens again, as far as the controller allows it.</summary>
+    public void Continue() => GameManager.Instance?.OpenInput();
 
     public void Home() => GameCore.Instance?.LoadMenu();
 
     public void Back()
     {
-        if (GameCore.Instance is not { } core)
+        // during the walk the visit's time is already counted and the clear is still to be recorded
+        if (GameCore.Instance is not { } core || PathFound)
             return;
         core.IncCurTime(SecondsInLevel);
         core.LoadMenu();
     }
 
+    /// <summary>
+    /// A path was found: every offer pop-up closes without effect and Restart and Back wait for the end
+    /// panel, so the walk always ends in a recorded clear.
+    /// </summary>
+    public void LockForClear()
+    {
+        if (RestartControl is not null)
+            RestartControl.Interactable = false;
+        if (BackControl is not null)
+            BackControl.Interactable = false;
+        NoCoinPanel.SetActive(false);
+        HintPanel.SetActive(false);
+        Hint2Panel.SetActive(false);
+        SkipPanel.SetActive(false);
+    }
+
+    // from the found path until the end panel, only the walk and the clear go on
+    private static bool PathFound => GameManager.Instance is { Clr: true };
+
     private static void CloseInput()
     {
-        if (GameManager.Instance is { } gm)
-            gm.CanMove = false;
+        if (GameManager.Instance is not { } gm)
+            return;
+        gm.CanMove = false;
+        // a piece held under the offer is put down where it stood
+        gm.Held?.CancelHold();
     }
 
     private static void Offer(GameObject panel, UiText? priceText, int amount)

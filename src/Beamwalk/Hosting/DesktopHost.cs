@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Beamwalk.Desktop.Audio;
+using Beamwalk.Desktop.Branding;
 using Beamwalk.Desktop.Input;
 using Beamwalk.Desktop.Rendering;
 using Beamwalk.Engine;
@@ -9,26 +10,61 @@ using Beamwalk.Engine;
 namespace Beamwalk.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game in a Raylib window: opens it, builds the runtime on the desktop's services, then per
-/// frame polls input, runs the engine's frame and draws it, until the window closes or the game quits.
+/// Runs the game in a Raylib window: makes sure it is the only copy on the player's files, opens the
+/// window, builds the runtime on the desktop's services, then per frame polls input, runs the engine's
+/// frame and draws it, until the window closes, the game quits or the system asks it to end. While the
+/// window is in the background the game is paused and held still; a crash still saves what it can.
 /// </summary>
-internal sealed class DesktopHost(LaunchOptions options, ILog log)
+internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
 {
+    /// <summary>Exit code of a second copy that found the game already running.</summary>
+    public const int AlreadyRunningExitCode = 4;
+
     private const string Title = "Beamwalk";
     private const float FixedStep = 1f / 60f;
+    // a minimised window is polled this often, so it still hears a close and costs almost nothing
+    private const int MinimisedPollMs = 80;
+    // a visible window in the background shows its frozen scene at a slow rate
+    private const int BackgroundFrameMs = 100;
 
     /// <summary>Runs until the end; returns the process exit code.</summary>
     public int Run(Func<ISceneCatalog> scenes)
     {
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
+        string folder = UserFolders.Config();
+        using var copy = SingleCopy.Take(folder, out var outcome, out string? problem);
+        if (outcome == SingleCopy.Outcome.AlreadyRunning)
         {
-            log.Error(problem);
+            bool asked = SingleCopy.AskToShow(folder);
+            log.Error($"Beamwalk is already running for this user (another copy holds {Path.Combine(folder, SingleCopy.FileName)}); "
+                + (asked ? "its window is asked to come to the front" : "switch to its window, or close it before starting the game again"));
+            return AlreadyRunningExitCode;
+        }
+        if (outcome == SingleCopy.Outcome.Unavailable)
+            log.Warn($"the lock file in {folder} could not be made ({problem}); a second copy of the game would not be stopped");
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            log.Error(noDisplay);
             return 2;
         }
+        using var signals = new ShutdownSignals(log);
+        try
+        {
+            return RunWindow(scenes, folder, signals, copy);
+        }
+        finally
+        {
+            signals.Finished();
+        }
+    }
+
+    private int RunWindow(Func<ISceneCatalog> scenes, string folder, ShutdownSignals signals, SingleCopy copy)
+    {
         RaylibLog.Install(log);
         // what needs no window is made on another thread while the window opens
         var early = Task.Run(() => EarlyStart.Prepare(scenes, log, options));
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // without AlwaysRunWindow raylib waits for events while the window is minimised, and the game
+        // would never learn that it went to the background
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
         if (!options.Uncapped)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -41,14 +77,15 @@ internal sealed class DesktopHost(LaunchOptions options, ILog log)
         }
         try
         {
-            PrepareWindow();
+            // test and screenshot runs open at the size they ask for and leave the player's place alone
+            var place = new WindowPlaceKeeper(folder, log, active: options.Frames == 0 && !options.SizeGiven);
+            PrepareWindow(place);
             using var prepared = Finish(early);
-            return prepared is null ? 1 : RunOpenWindow(prepared);
+            return prepared is null ? 1 : RunOpenWindow(prepared, signals, copy, place, folder);
         }
         catch (Exception e)
         {
-            log.Error($"the desktop backend failed: {e}");
-            return 1;
+            return CrashGuard.Handle(e, null, log, folder);
         }
         finally
         {
@@ -56,11 +93,14 @@ internal sealed class DesktopHost(LaunchOptions options, ILog log)
         }
     }
 
-    private void PrepareWindow()
+    private void PrepareWindow(WindowPlaceKeeper place)
     {
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(0);              // the pacer keeps time, polling input between frames
-        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetWindowMinSize(WindowPlace.MinWidth, WindowPlace.MinHeight);
+        WindowIcon.Set();
+        if (place.Restore())
+            return;
         float dpi = DisplayScale();
         if (dpi > 1.01f)
         {
@@ -89,14 +129,29 @@ internal sealed class DesktopHost(LaunchOptions options, ILog log)
         }
     }
 
-    private int RunOpenWindow(EarlyStart prepared)
+    private int RunOpenWindow(EarlyStart prepared, ShutdownSignals signals, SingleCopy copy, WindowPlaceKeeper place, string folder)
+    {
+        try
+        {
+            return Loop(prepared, signals, copy, place);
+        }
+        catch (Exception e)
+        {
+            return CrashGuard.Handle(e, prepared.Runtime, log, folder, place.Save);
+        }
+    }
+
+    private int Loop(EarlyStart prepared, ShutdownSignals signals, SingleCopy copy, WindowPlaceKeeper place)
     {
         var runtime = prepared.Runtime;
         var shake = prepared.Shake;
         using var renderer = new SceneRenderer(log);
         using var ui = new UiRenderer(new FontLibrary(prepared.Fonts, log));
-        var input = new RaylibInput();
-        var pause = new PauseTracker();
+        using var buttons = NativeButtons.Open(log);
+        var input = new RaylibInput(buttons);
+        var trace = PointerTrace.FromEnvironment(log);
+        // the saved window place goes with the progress when the game goes to the background
+        var gate = new BackgroundGate(runtime, log, wentAway: place.Save);
 
         var pacer = new FramePacer(options.Uncapped ? 0 : RefreshRate());
         bool capture = options.ScreenshotPath is not null;
@@ -104,24 +159,44 @@ internal sealed class DesktopHost(LaunchOptions options, ILog log)
         string? screenshotNext = null;
         long frames = 0;
         Action poll = input.Poll; // made once: the loop allocates nothing per frame
-        while (!input.CloseRequested && !runtime.QuitRequested)
+        while (!input.CloseRequested && !runtime.QuitRequested && !signals.Requested)
         {
-            float dt = pacer.WaitForNextFrame(poll);
+            if (copy.ShowAsked(pacer.Now))
+            {
+                log.Info("another start of the game asked for this window: bringing it to the front");
+                // restoring a window that is not minimised would undo its maximising
+                if (Raylib.IsWindowMinimized())
+                    Raylib.RestoreWindow();
+                Raylib.SetWindowFocused();
+            }
+            if (Raylib.IsWindowMinimized())
+            {
+                // nothing to draw: poll slowly until the window is shown again
+                Thread.Sleep(MinimisedPollMs);
+                input.Poll();
+                gate.Update(minimised: true, focused: false, MinimisedPollMs / 1000f);
+                continue;
+            }
+            float elapsed = pacer.WaitForNextFrame(poll);
             // counted runs (smoke tests, screenshots) step a fixed time, so they show the same frame each run
-            if (fixedStep)
-                dt = FixedStep;
+            float dt = fixedStep ? FixedStep : elapsed;
             UpdateScreen(runtime);
-            input.Collector.Apply(runtime.Input);
-            if (runtime.Input.GetKeyDown(Key.F11))
-                Raylib.ToggleBorderlessWindowed();
-            if (runtime.Input.GetKeyDown(Key.F2))
-                screenshotNext = Screenshot.NextPath();
-            if (pause.Update(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused(), dt))
-                runtime.Pause(pause.Paused);
+            bool running = gate.Update(minimised: false, Raylib.IsWindowFocused(), elapsed);
+            if (running)
+            {
+                input.Collector.Apply(runtime.Input);
+                if (runtime.Input.GetKeyDown(Key.F11))
+                    Raylib.ToggleBorderlessWindowed();
+                if (runtime.Input.GetKeyDown(Key.F2))
+                    screenshotNext = Screenshot.NextPath();
+                trace?.Before(runtime);
+                runtime.Frame(dt);
+                trace?.After(runtime);
+                shake.Apply(runtime.MainCamera, dt);
+            }
+            place.Track();
 
-            runtime.Frame(dt);
-            shake.Apply(runtime.MainCamera, dt);
-
+            // a paused game still shows its frozen scene
             Raylib.BeginDrawing();
             renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ui.Draw(renderer.Contents.Widgets, runtime.Screen.UiScale);
@@ -140,10 +215,13 @@ internal sealed class DesktopHost(LaunchOptions options, ILog log)
                 log.Info($"first frame drawn {SinceProcessStart():F0} ms after start");
             if (last)
                 break;
+            if (!running)
+                Thread.Sleep(BackgroundFrameMs);
         }
 
         runtime.Quit();
-        runtime.Net.WaitForAll(TimeSpan.FromSeconds(2));
+        runtime.Net.WaitForAll(CrashGuard.PostGrace);
+        place.Save();
         return 0;
     }
 

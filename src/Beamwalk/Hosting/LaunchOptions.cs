@@ -17,6 +17,9 @@ internal sealed record LaunchOptions
     /// <summary>Window height in pixels before the display scale.</summary>
     public int Height { get; init; } = 720;
 
+    /// <summary>The size was given on the command line, so the saved window place is not used.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Frames run as fast as they can, without vsync or pacing (benchmarks).</summary>
     public bool Uncapped { get; init; }
 
@@ -25,6 +28,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Go straight to this level after the boot (playtesting); -1 for the normal start.</summary>
     public int Level { get; init; } = -1;
+
+    /// <summary>Print the version and exit, opening no window.</summary>
+    public bool ShowVersion { get; init; }
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message when they are wrong.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -48,11 +54,14 @@ internal sealed record LaunchOptions
                     var parts = v.Split('x', 'X');
                     if (parts.Length != 2)
                         throw new FormatException($"--size takes WIDTHxHEIGHT, not '{v}'");
-                    o = o with { Width = PositiveInt(a, parts[0]), Height = PositiveInt(a, parts[1]) };
+                    o = o with { Width = PositiveInt(a, parts[0]), Height = PositiveInt(a, parts[1]), SizeGiven = true };
                     break;
                 }
                 case "--uncapped":
                     o = o with { Uncapped = true };
+                    break;
+                case "--version":
+                    o = o with { ShowVersion = true };
                     break;
                 case "--demo":
                     o = o with { Demo = true };
@@ -69,7 +78,7 @@ internal sealed record LaunchOptions
                     break;
                 }
                 default:
-                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped, --demo, --level N)");
+                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped, --demo, --level N, --version)");
             }
         }
         if (o.ScreenshotPath is not null && o.Frames == 0)

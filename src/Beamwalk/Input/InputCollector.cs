@@ -4,10 +4,10 @@ using Beamwalk.Engine;
 namespace Beamwalk.Desktop.Input;
 
 /// <summary>
-/// Turns what the window reports at each poll into the engine's input for a frame. Raylib keeps only
-/// the button state of its last poll, so the backend polls several times between frames and this class
-/// queues every change of the pointer button it sees; each frame takes at most one edge, so a click
-/// that began and ended between two frames still reaches the game as a press and then a release.
+/// Turns what the window reports at each poll into the engine's input for a frame. Button events come
+/// either one by one from the window system (<see cref="PointerEdge"/>) or as the state Raylib saw at a
+/// poll (<see cref="SamplePointer"/>); this class queues them and each frame takes at most one edge, so a
+/// click whose press and release arrived together still reaches the game as a press and then a release.
 /// Key edges are kept the same way; a key tapped within one poll still counts as gone down.
 /// </summary>
 internal sealed class InputCollector
@@ -28,9 +28,30 @@ internal sealed class InputCollector
     /// <summary>The pointer as seen at one poll: position and whether the left button is down.</summary>
     public void SamplePointer(Vector2 at, bool isDown)
     {
-        position = at;
+        var pressedAt = PressPosition(at);
+        MovePointer(at);
         if (isDown == buttonDown)
             return;
+        PointerEdge(isDown, isDown ? pressedAt : at);
+    }
+
+    /// <summary>Where the pointer is now, with no change of the button.</summary>
+    public void MovePointer(Vector2 at)
+    {
+        position = at;
+        seen = true;
+    }
+
+    /// <summary>
+    /// Where a press that a poll sees only now most likely began: where the pointer stood at the poll
+    /// before. A frame's work passes between two polls, and in a flick the pointer has left the piece by
+    /// the time the press is seen; the press belongs where the button went down. Before any poll, <paramref name="now"/>.
+    /// </summary>
+    public Vector2 PressPosition(Vector2 now) => seen ? position : now;
+
+    /// <summary>One button event: pressed or released at a position.</summary>
+    public void PointerEdge(bool isDown, Vector2 at)
+    {
         buttonDown = isDown;
         if (edges.Count >= EdgeLimit)
         {
@@ -40,6 +61,9 @@ internal sealed class InputCollector
         }
         edges.Enqueue((isDown, at));
     }
+
+    // a position has been seen at a poll
+    private bool seen;
 
     /// <summary>A key's state as seen at one poll.</summary>
     public void SampleKey(Key key, bool isDown)

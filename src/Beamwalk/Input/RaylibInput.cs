@@ -1,12 +1,18 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Beamwalk.Engine;
 
 namespace Beamwalk.Desktop.Input;
 
-/// <summary>Reads Raylib's input after each poll into an <see cref="InputCollector"/>.</summary>
-internal sealed class RaylibInput
+/// <summary>
+/// Reads Raylib's input after each poll into an <see cref="InputCollector"/>; with the platform's own
+/// button events (<paramref name="buttons"/>) the left button comes from those, Raylib's state backing them up.
+/// </summary>
+internal sealed class RaylibInput(INativeButtons? buttons = null)
 {
     private readonly Key[] keyState = new Key[KeyMap.Pairs.Length];
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private ButtonMerge? merge;
 
     /// <summary>The collector the samples go to.</summary>
     public InputCollector Collector { get; } = new();
@@ -29,7 +35,19 @@ internal sealed class RaylibInput
     {
         if (Raylib.WindowShouldClose())
             CloseRequested = true;
-        Collector.SamplePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var pointer = Raylib.GetMousePosition();
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (buttons is null)
+        {
+            Collector.SamplePointer(pointer, down);
+        }
+        else
+        {
+            merge ??= new ButtonMerge(Collector);
+            double now = clock.Elapsed.TotalSeconds;
+            buttons.Drain(merge, now);
+            merge.Sampled(down, pointer, now);
+        }
         // raylib queues keys that went down during the poll, even when they are up again already
         for (int guard = 0; guard < 32; guard++)
         {

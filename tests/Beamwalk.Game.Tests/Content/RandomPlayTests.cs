@@ -1,81 +1,76 @@
-using System.Numerics;
-using Beamwalk.Engine;
 using Beamwalk.Game;
-using Beamwalk.LevelCheck;
+using Xunit.Abstractions;
 
 namespace Beamwalk.Game.Tests;
 
-/// <summary>Random play on every shipped level: drags, undos and magnet presses never throw, never hang, and leave the controller at rest.</summary>
-public sealed class RandomPlayTests
+/// <summary>
+/// Random play on every shipped level (<see cref="RandomPlayer"/>): no exception, no stale beam, no two pieces
+/// in a cell, no moves open during an intro or a walk, no clear lost.
+/// </summary>
+public sealed class RandomPlayTests(ITestOutputHelper output)
 {
+    /// <summary>Set to a number of actions to run the long random play over all levels.</summary>
+    public const string LongRunVariable = "BEAMWALK_RANDOM_ACTIONS";
+
     // a progress object left published by an earlier test would show a level's tutorial card and hold its intro
-    public RandomPlayTests() => GameCore.Instance = null;
+    private readonly bool reset = Reset();
 
     private const int ActionsPerLevel = 120;
 
+    private static bool Reset()
+    {
+        GameCore.Instance = null;
+        return true;
+    }
+
     [Theory]
     [MemberData(nameof(ShippedLevelTests.Levels), MemberType = typeof(ShippedLevelTests))]
-    public void Random_moves_undos_and_magnet_presses_leave_the_level_sound(int level)
+    public void Random_play_leaves_every_level_sound(int level)
     {
+        Assert.True(reset);
         var file = LevelLibrary.In(Path.Combine(AppContext.BaseDirectory, "levels")).Load(level);
-        var rng = new Random(1000 + level);
-        var cells = file.Board.Parts.OfType<TilePart>().Select(t => t.Cell).ToList();
-        int done = 0;
-        while (done < ActionsPerLevel)
+        var player = new RandomPlayer(file, new Random(1000 + level));
+        try
         {
-            // a random walk that clears the level starts again on a fresh board; each play counts at least one action
-            done += PlayOnce(file, cells, rng, ActionsPerLevel - done);
+            player.Play(ActionsPerLevel);
+        }
+        catch
+        {
+            output.WriteLine(player.History);
+            throw;
         }
     }
 
-    private static int PlayOnce(LevelFile file, List<Cell> cells, Random rng, int budget)
+    [LongRunFact]
+    public void A_long_random_play_over_every_level_leaves_them_sound()
     {
-        using var run = new LevelRun(file);
-        Assert.True(run.Start(), "moves never opened");
-        var gm = run.Manager;
-        var pool = run.Board.Pool;
-        int lasers = run.Board.Scene.FindAll<Laser>().Count;
-        int i = 0;
-        for (; i < budget && !gm.Clr; i++)
+        int total = int.Parse(Environment.GetEnvironmentVariable(LongRunVariable)!, System.Globalization.CultureInfo.InvariantCulture);
+        var library = LevelLibrary.In(Path.Combine(AppContext.BaseDirectory, "levels"));
+        var levels = library.Levels.ToList();
+        var sum = new Dictionary<string, int>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < levels.Count; i++)
         {
-            var pieces = run.Pieces;
-            var magnets = run.Magnets;
-            int roll = rng.Next(10);
-            if (roll < 6 && pieces.Count > 0)
-            {
-                var piece = pieces[rng.Next(pieces.Count)];
-                var to = cells[rng.Next(cells.Count)];
-                run.Host.Drag(run.Host.ScreenOf(piece.GameObject), run.Host.ScreenOf(to.Rest), steps: 3);
-            }
-            else if (roll < 8 || magnets.Count == 0)
-            {
-                gm.steps.Undo();
-            }
-            else
-            {
-                magnets[rng.Next(magnets.Count)].Press();
-            }
-            Assert.True(run.Settle(), $"action {i} never settled");
-            Assert.Empty(gm.ToAdd);
-            Assert.Empty(gm.ToRemove);
-            Assert.Empty(gm.ARList);
+            // the actions shared out evenly, the first levels taking the remainder
+            int share = total / levels.Count + (i < total % levels.Count ? 1 : 0);
+            var player = new RandomPlayer(library.Load(levels[i]), new Random(7000 + levels[i]));
+            player.Play(share);
+            foreach (var (what, n) in player.Counts)
+                sum[what] = sum.GetValueOrDefault(what) + n;
+            output.WriteLine($"level {levels[i]}: {share} actions, {player.Counts.GetValueOrDefault("plays")} boards, {player.Counts.GetValueOrDefault("clears")} clears");
         }
-        int poolSize = pool.S_List.Count + pool.T_List.Count;
-        // a visual that is never handed back would push the pool past one beam per cell for every laser
-        Assert.InRange(poolSize, 0, Math.Max(1, lasers) * (file.Board.Columns * file.Board.Rows + 1));
-        if (!gm.Clr)
+        output.WriteLine($"{total} actions over {levels.Count} levels in {clock.Elapsed.TotalSeconds:0} s");
+        foreach (var (what, n) in sum.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+            output.WriteLine($"  {what}: {n}");
+    }
+
+    /// <summary>A fact that runs only when <see cref="LongRunVariable"/> is set, so the default run stays short.</summary>
+    private sealed class LongRunFactAttribute : FactAttribute
+    {
+        public LongRunFactAttribute()
         {
-            // re-tracing an unchanged board reuses the same visuals: the pool has stopped growing
-            for (int r = 0; r < 3; r++)
-            {
-                gm.Check = true;
-                Assert.True(run.Settle(), "a re-trace never settled");
-            }
-            Assert.Equal(poolSize, pool.S_List.Count + pool.T_List.Count);
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(LongRunVariable)))
+                Skip = $"the long random play runs with {LongRunVariable}=N (for example 100000)";
         }
-        Assert.DoesNotContain(run.Host.Log.Lines, l => l.Level == LogLevel.Error);
-        if (gm.Clr)
-            Assert.True(run.FinishClear(), "a cleared level never showed its end panel");
-        return Math.Max(1, i);
     }
 }

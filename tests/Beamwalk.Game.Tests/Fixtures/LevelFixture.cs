@@ -19,6 +19,9 @@ internal sealed class LevelFixture : IDisposable
 
     public GameManager Manager => Board.Manager;
 
+    /// <summary>The level screen with its controls, when the board was built with one.</summary>
+    public LevelScreen? Screen { get; private init; }
+
     /// <summary>Builds the board; runs no frame unless <paramref name="frames"/> says so.</summary>
     public static LevelFixture Build(BoardPlan plan, int frames = 0, HeadlessHost? host = null)
     {
@@ -28,6 +31,16 @@ internal sealed class LevelFixture : IDisposable
         var f = new LevelFixture(host, board);
         f.Step(frames);
         return f;
+    }
+
+    /// <summary>Builds the board with the game's own level screen (controls, pop-ups, keys); runs no frame.</summary>
+    public static LevelFixture WithScreen(BoardPlan plan)
+    {
+        var host = new HeadlessHost();
+        Board board = null!;
+        LevelScreen screen = null!;
+        host.Build(s => board = BoardBuilder.Build(s, plan, screen: b => (screen = LevelScreenBuilder.Build(b.Scene)).Manager));
+        return new LevelFixture(host, board) { Screen = screen };
     }
 
     public void Step(int frames = 1) => Host.Step(frames);

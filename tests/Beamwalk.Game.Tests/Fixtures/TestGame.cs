@@ -49,7 +49,7 @@ internal sealed class TestGame : ISceneCatalog
         var gm = obj.AddComponent<GameManager>();
         gm.steps = obj.AddComponent<GameSteps>();
         gm.ui = ui;
-        gm.CanMove = true;
+        gm.Started();
         GameManager.Instance = gm;
         return gm;
     }

@@ -129,20 +129,37 @@ public sealed class MagnetTests
     }
 
     [Theory]
-    // in play, and in hint mode: the beams of the moved lasers are traced at once
-    [InlineData(true, false, true)]
-    [InlineData(false, true, true)]
-    // the intro: a request would open moves before the walker has landed
-    [InlineData(false, false, false)]
-    public void A_press_toggles_whatever_the_move_gate_says_and_asks_for_a_retrace_while_the_level_is_in_play(bool canMove, bool hintMode, bool retrace)
+    // in play, in hint mode, and while moves are closed after the intro: the beams follow at once
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_press_toggles_whatever_the_move_gate_says_and_the_beams_follow_at_once(bool canMove, bool hintMode)
     {
         using var level = Play.Open(Line(2));
         level.Manager.CanMove = canMove;
         level.Manager.Quitter = hintMode;
-        Assert.Equal(retrace, level.Retraced(() => level.Tap(MagnetCell)));
+        Assert.True(level.Retraced(() => level.Tap(MagnetCell)));
         Assert.True(level.At<Magnet>(MagnetCell).SwitchedOn);
         Assert.Equal(At(1), level.At((2, 1)).Transform.Position);
-        Assert.Equal(canMove, level.Manager.CanMove);
+    }
+
+    [Fact]
+    public void A_press_during_the_intro_moves_the_lasers_and_their_beams_follow_when_the_intro_ends()
+    {
+        using var level = Play.Built(Line(2));
+        level.Step();
+        var laser = level.At<Laser>((2, 1));
+        // the intro: serving a re-trace now would run the path check before the walker has landed
+        Assert.False(level.Retraced(() => level.Tap(MagnetCell)));
+        Assert.Equal(At(1), laser.Transform.Position);
+        Assert.False(level.Manager.CanMove);
+        Assert.True(level.Retraced(() =>
+        {
+            level.Manager.Started();
+            level.Step();
+        }));
+        Assert.True(Vec.Same(At(1) + new Vector3(0f, 0.5f, -0.5f), laser.EndPartical.Position));
+        Assert.True(level.Manager.CanMove);
     }
 
     [Fact]

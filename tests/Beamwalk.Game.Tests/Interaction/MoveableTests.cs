@@ -69,11 +69,10 @@ public sealed class MoveableTests
     public enum Over { Free, Blocked }
 
     [Theory]
-    [InlineData(Over.Free, Over.Free, true, true)]
-    [InlineData(Over.Free, Over.Blocked, false, false)]
-    // the tracker's cell is checked again at release, so the piece never lands inside a wall
-    [InlineData(Over.Blocked, Over.Free, false, true)]
-    public void Low_ground_keeps_the_tracker_while_placeability_follows_the_cell_under_the_pointer(Over first, Over low, bool moves, bool recorded)
+    [InlineData(Over.Free, Over.Free, true)]
+    [InlineData(Over.Free, Over.Blocked, true)]
+    [InlineData(Over.Blocked, Over.Free, false)]
+    public void Over_low_ground_the_tracker_stays_and_its_colour_tells_of_the_cell_it_stands_on(Over first, Over low, bool moves)
     {
         var plan = new BoardPlan(4, 3).Floor().PieceBlock((0, 0));
         plan.Parts.RemoveAll(p => p is TilePart t && t.Cell == new Cell(2, 0));
@@ -89,17 +88,18 @@ public sealed class MoveableTests
         Assert.Equal(new Vector3(1f, 1f, 1f), piece.Tracker.Transform.Position);
         level.Host.PointerMove(level.Host.ScreenOf(new Vector3(2f, 0.4f, 0f)));
         Assert.Equal(new Vector3(1f, 1f, 1f), piece.Tracker.Transform.Position);
-        Assert.Equal(low == Over.Free, piece.IsPlaceable);
-        Assert.Equal(low == Over.Free ? level.Manager.TrackPosCol : level.Manager.TrackNegCol, piece.Track.StartColor);
+        // the drop lands on the tracker's cell, so that is the cell the colour speaks of
+        Assert.Equal(moves, piece.IsPlaceable);
+        Assert.Equal(moves ? level.Manager.TrackPosCol : level.Manager.TrackNegCol, piece.Track.StartColor);
 
         level.Host.PointerUp(level.Host.ScreenOf(new Vector3(2f, 0.4f, 0f)));
         Assert.Equal(moves ? new Vector3(1f, 1f, 1f) : Start, piece.Pos());
-        Assert.Equal(recorded ? 1 : 0, level.Manager.steps.steps.Count);
+        Assert.Equal(moves ? 1 : 0, level.Manager.steps.steps.Count);
         Assert.Equal(moves ? 1 : 0, level.Host.SoundCount("move"));
     }
 
     [Fact]
-    public void A_hold_over_low_ground_only_leaves_the_piece_in_place_and_records_a_step_that_goes_nowhere()
+    public void A_hold_over_low_ground_only_is_a_drop_on_the_piece_itself_and_is_refused()
     {
         var plan = new BoardPlan(4, 3).Floor().PieceBlock((0, 0));
         plan.Parts.RemoveAll(p => p is TilePart t && t.Cell == new Cell(2, 0));
@@ -110,10 +110,27 @@ public sealed class MoveableTests
         level.Host.PointerDown(level.Host.ScreenOf(level.At((0, 0))));
         level.Host.PointerMove(low);
         level.Host.PointerUp(low);
-        var step = Assert.Single(level.Manager.steps.steps);
-        Assert.Equal(Start, step.pre);
-        Assert.Equal(Start, step.cur);
+        Assert.Empty(level.Manager.steps.steps);
         Assert.Equal(Start, level.Piece((0, 0)).Pos());
+    }
+
+    [Fact]
+    public void A_tagged_piece_never_lands_on_a_wrong_tag_through_a_hit_on_low_ground_of_its_own_tag()
+    {
+        var plan = new BoardPlan(4, 3).Floor().Piece(new BlockerPart((0, 0)), "red");
+        plan.Parts.RemoveAll(p => p is TilePart t && (t.Cell == new Cell(1, 1) || t.Cell == new Cell(2, 0)));
+        plan.Tile((1, 1), tag: "blue");
+        plan.Tile((2, 0), top: 0.4f, tag: "red");
+        using var level = Play.Open(plan);
+        var piece = level.Piece((0, 0));
+        level.Hold((0, 0), (1, 1));
+        Assert.Equal(level.Manager.TrackNegCol, piece.Track.StartColor);
+        var low = level.Host.ScreenOf(new Vector3(2f, 0.4f, 0f));
+        level.Host.PointerMove(low);
+        Assert.Equal(level.Manager.TrackNegCol, piece.Track.StartColor);
+        level.Host.PointerUp(low);
+        Assert.Equal(Start, piece.Pos());
+        Assert.Empty(level.Manager.steps.steps);
     }
 
     [Theory]
@@ -192,20 +209,22 @@ public sealed class MoveableTests
     }
 
     [Fact]
-    public void Moves_blocked_during_a_hold_freeze_the_tracker_until_the_next_accepted_release()
+    public void Moves_closed_during_a_hold_put_the_piece_down_where_it_stood()
     {
         using var level = Play.Open(new BoardPlan(4, 3).Floor().PieceBlock((0, 0)));
         var piece = level.Piece((0, 0));
         level.Hold((0, 0), (1, 1));
         level.Manager.CanMove = false;
         level.Host.PointerMove(level.ScreenOf((3, 2)));
+        // the tracker does not linger over the board once moves are closed
+        Assert.False(piece.Tracker.ActiveSelf);
+        Assert.Equal(Vector3.Zero, piece.Tracker.Transform.LocalPosition);
+        level.Manager.CanMove = true;
         level.Release((3, 2));
-        Assert.True(piece.Tracker.ActiveSelf);
-        Assert.Equal(new Vector3(1f, 1f, 1f), piece.Tracker.Transform.Position);
         Assert.Equal(Start, piece.Pos());
         Assert.Empty(level.Manager.steps.steps);
+        Assert.Equal(0, level.Host.SoundCount("move"));
 
-        level.Manager.CanMove = true;
         level.Drag((0, 0), (3, 2));
         Assert.Equal(new Vector3(3f, 1f, 2f), piece.Pos());
         Assert.False(piece.Tracker.ActiveSelf);

@@ -16,7 +16,7 @@ internal static class Play
     {
         var level = Built(plan);
         level.Step();
-        level.Manager.CanMove = true;
+        level.Manager.Started();
         return level;
     }
 

@@ -30,6 +30,8 @@ public sealed class CycleTests
         var plan = Simple().Target((2, 2), TargetDrive.SinkingWall((3, 2)));
         using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
+        gm.Started();
+        gm.CanMove = false;
         int before = gm.PassCount;
         gm.Check = true; // a recorded move
         level.Board.Named["driven (3,2)"].GetComponent<TriggerObject>()!.Check(); // an animation event
@@ -166,6 +168,8 @@ public sealed class CycleTests
                 Assert.Equal(1, gm.Lasers.Occurrences(set.laser));
         }
         // and the board now stands still: the next request settles in one pass
+        gm.Started();
+        gm.CanMove = false;
         level.Retrace();
         Assert.Equal(GameManager.MaxPasses + 1, gm.PassCount);
         Assert.True(gm.CanMove);

@@ -65,6 +65,8 @@ public sealed record TutorialPart(string Title, IReadOnlyList<string> Lines, str
         };
         overlay.SetActive(false);
         intro.Tut = overlay;
+        // the card holds the keys back as the pop-ups do; Escape presses its button
+        b.Scene.FindFirst<LevelKeys>()?.PopUps.Add(new PopUpDismiss(overlay, start));
     }
 
     private static void Text(GameObject card, string name, string text, float size, Vector2 offset, ColorF color)

@@ -43,6 +43,8 @@ public static class LevelScreenBuilder
         ui.UndoButton = undo.GameObject;
         ui.HintButton = hint.GameObject;
         ui.SkipButton = skip.GameObject;
+        ui.RestartControl = restart;
+        ui.BackControl = back;
 
         var (end, _, next, home) = EndPanel(scene, ui, root.Transform);
         ui.EndPanel = end;

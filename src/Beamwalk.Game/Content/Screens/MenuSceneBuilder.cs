@@ -19,8 +19,11 @@ public static class MenuSceneBuilder
     /// <summary>Pages needed for levels 1 to <paramref name="maxLevel"/>; one at least.</summary>
     public static int PageCount(int maxLevel) => Math.Max(1, (maxLevel + LevelsPerPage - 1) / LevelsPerPage);
 
-    /// <summary>Builds the menu; <paramref name="click"/> is played for every button click.</summary>
-    public static MenuScreen Build(Scene scene, int maxLevel, AudioClip? click = null)
+    /// <summary>
+    /// Builds the menu; <paramref name="click"/> is played for every button click, and a non-empty
+    /// <paramref name="version"/> is written small in the bottom right corner.
+    /// </summary>
+    public static MenuScreen Build(Scene scene, int maxLevel, AudioClip? click = null, string version = "")
     {
         ButtonClicks.Attach(scene, click);
         var look = ScreenPalette.PageAt(0);
@@ -64,6 +67,8 @@ public static class MenuSceneBuilder
         selector.AudioOFF = audioOff.GameObject;
         selector.VibON = vibOn.GameObject;
         selector.VibOFF = vibOff.GameObject;
+        if (version.Length > 0)
+            UiKit.Text(scene, "Version", hud, "v" + version, 16f, Anchor.BottomRight, new(14f, 8f), new(240f, 22f), ScreenPalette.SoftInk, TextAlign.Right);
 
         return new MenuScreen(selector, cam, sky, levels, prev, next, audioOn, audioOff, vibOn, vibOff);
     }
