@@ -13,8 +13,8 @@ public sealed class PhysicsWorld
 {
     private readonly GameRuntime runtime;
     private readonly List<Collider> colliders = [];
-    private readonly HashSet<long> touching = [];
-    private readonly HashSet<long> touchingNow = [];
+    private HashSet<long> touching = [];
+    private HashSet<long> touchingNow = [];
     private readonly List<(Collider Trigger, Collider Other)> entered = [];
     private readonly List<Collider> unsynced = [];
     private readonly List<GameObject> moved = [];
@@ -24,7 +24,14 @@ public sealed class PhysicsWorld
     private bool destroyedSince;
     private int nextId;
 
-    internal PhysicsWorld(GameRuntime runtime) => this.runtime = runtime;
+    private readonly Action<Component> triggerEnter;
+    private Collider? notifyOther;
+
+    internal PhysicsWorld(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        triggerEnter = c => c.OnTriggerEnter(notifyOther!);
+    }
 
     /// <summary>Synchronise moved transforms before every query.</summary>
     public bool AutoSyncTransforms { get; set; }
@@ -185,8 +192,8 @@ public sealed class PhysicsWorld
                     entered.Add((t, o));
             }
         }
-        touching.Clear();
-        touching.UnionWith(touchingNow);
+        // swapped, not copied: a copy walks the set through a boxed enumerator every frame
+        (touching, touchingNow) = (touchingNow, touching);
         return entered;
     }
 
@@ -196,9 +203,13 @@ public sealed class PhysicsWorld
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if ((c.Hooks & HookKinds.TriggerEnter) != 0 && c.IsActiveAndEnabled)
-                runtime.SafeCall(c, "OnTriggerEnter", x => x.OnTriggerEnter(other));
+            if ((c.Hooks & HookKinds.TriggerEnter) == 0 || !c.IsActiveAndEnabled)
+                continue;
+            // one delegate made once, and the collider handed over in a field: a lambda capturing it would allocate per contact
+            notifyOther = other;
+            runtime.SafeCall(c, "OnTriggerEnter", triggerEnter);
         }
+        notifyOther = null;
     }
 
     private bool Pending => syncAll || destroyedSince || moved.Count > 0 || unsynced.Count > 0;
