@@ -5,20 +5,20 @@ namespace Beamwalk.Engine;
 
 /// <summary>
 /// A uniform grid over the colliders' world boxes, so that a query looks only at the colliders near it.
-/// Cells are <see cref="CellSize"/> units with their borders on odd coordinates: a board's unit boxes
-/// and probes sit on integer cells, so most of them fall inside one cell. A collider that would span too
+/// Cells are 2 units across with their borders on odd coordinates, and 4 units high from -1.5: a board's
+/// unit boxes and probes sit on integer cells at heights 0 to 2, so most of them fall inside one or two cells. A collider that would span too
 /// many cells, or lies too far out, goes into one list every query looks at. Candidates come back once
-/// each and in creation order, so the exact tests after them see colliders in the same order as a
-/// walk over every collider would.
+/// each; a ray's come in creation order, so its exact tests run in the same order as a walk over every
+/// collider would, and overlaps sort what they find.
 /// </summary>
 internal sealed class BroadPhase
 {
-    /// <summary>Edge of a grid cell in world units.</summary>
-    internal const float CellSize = 2f;
-
-    private const float Offset = 1f;
+    private const float Across = 2f;
+    private const float High = 4f;
+    private const float AcrossShift = 1f;
+    private const float HighShift = 1.5f;
     private const int MaxCellsPerCollider = 64;
-    private const float MaxCoordinate = CellSize * (1 << 19);
+    private const float MaxCoordinate = Across * (1 << 19);
 
     private readonly Dictionary<long, List<Collider>> cells = [];
     private readonly List<Collider> large = [];
@@ -97,8 +97,9 @@ internal sealed class BroadPhase
     }
 
     /// <summary>
-    /// The colliders whose cells touch the box from <paramref name="min"/> to <paramref name="max"/>, in
-    /// creation order. False when the box covers so many cells that walking every collider is cheaper.
+    /// The colliders whose cells touch the box from <paramref name="min"/> to <paramref name="max"/>, each
+    /// once but in no set order (the caller sorts what passes its exact test, usually a few). False when the
+    /// box covers so many cells that walking every collider is cheaper.
     /// </summary>
     public bool Gather(Vector3 min, Vector3 max, int colliderCount, List<Collider> into)
     {
@@ -126,7 +127,6 @@ internal sealed class BroadPhase
             }
         }
         AddAll(large, s, into);
-        SortById(into);
         return true;
     }
 
@@ -147,9 +147,9 @@ internal sealed class BroadPhase
     private void WalkRay(Vector3 origin, Vector3 direction, float maxDistance, float t0, int s, List<Collider> into)
     {
         var start = origin + direction * t0;
-        int x = Math.Clamp(CellOf(start.X), bounds.X0, bounds.X1);
-        int y = Math.Clamp(CellOf(start.Y), bounds.Y0, bounds.Y1);
-        int z = Math.Clamp(CellOf(start.Z), bounds.Z0, bounds.Z1);
+        int x = Math.Clamp(CellAcross(start.X), bounds.X0, bounds.X1);
+        int y = Math.Clamp(CellHigh(start.Y), bounds.Y0, bounds.Y1);
+        int z = Math.Clamp(CellAcross(start.Z), bounds.Z0, bounds.Z1);
         int sx = Math.Sign(direction.X), sy = Math.Sign(direction.Y), sz = Math.Sign(direction.Z);
         // a ray crosses at most one cell per step on each axis of the placed region
         int limit = bounds.X1 - bounds.X0 + bounds.Y1 - bounds.Y0 + bounds.Z1 - bounds.Z0 + 3;
@@ -158,9 +158,9 @@ internal sealed class BroadPhase
             if (cells.TryGetValue(Key(x, y, z), out var list))
                 AddAll(list, s, into);
             // each border's distance is worked out afresh from the cell index, so no error piles up
-            float tx = Exit(origin.X, direction.X, x, sx);
-            float ty = Exit(origin.Y, direction.Y, y, sy);
-            float tz = Exit(origin.Z, direction.Z, z, sz);
+            float tx = sx == 0 ? float.PositiveInfinity : (BorderAcross(sx > 0 ? x + 1 : x) - origin.X) / direction.X;
+            float ty = sy == 0 ? float.PositiveInfinity : (BorderHigh(sy > 0 ? y + 1 : y) - origin.Y) / direction.Y;
+            float tz = sz == 0 ? float.PositiveInfinity : (BorderAcross(sz > 0 ? z + 1 : z) - origin.Z) / direction.Z;
             float t = MathF.Min(tx, MathF.Min(ty, tz));
             if (!(t <= maxDistance))
                 return;
@@ -178,8 +178,8 @@ internal sealed class BroadPhase
     // where the ray enters the placed region, or false when it misses it within reach
     private bool EntryDistance(Vector3 origin, Vector3 direction, float maxDistance, out float t0)
     {
-        var lo = new Vector3(Border(bounds.X0), Border(bounds.Y0), Border(bounds.Z0));
-        var hi = new Vector3(Border(bounds.X1 + 1), Border(bounds.Y1 + 1), Border(bounds.Z1 + 1));
+        var lo = new Vector3(BorderAcross(bounds.X0), BorderHigh(bounds.Y0), BorderAcross(bounds.Z0));
+        var hi = new Vector3(BorderAcross(bounds.X1 + 1), BorderHigh(bounds.Y1 + 1), BorderAcross(bounds.Z1 + 1));
         t0 = 0f;
         float t1 = maxDistance;
         return Clip(origin.X, direction.X, lo.X, hi.X, ref t0, ref t1)
@@ -199,19 +199,20 @@ internal sealed class BroadPhase
         return t0 <= t1;
     }
 
-    private static float Exit(float o, float d, int cell, int sign) =>
-        sign == 0 ? float.PositiveInfinity : (Border(sign > 0 ? cell + 1 : cell) - o) / d;
+    private static float BorderAcross(int cell) => cell * Across - AcrossShift;
 
-    private static float Border(int cell) => cell * CellSize - Offset;
+    private static float BorderHigh(int cell) => cell * High - HighShift;
 
-    private static int CellOf(float v) => (int)MathF.Floor((v + Offset) / CellSize);
+    private static int CellAcross(float v) => (int)MathF.Floor((v + AcrossShift) / Across);
+
+    private static int CellHigh(float v) => (int)MathF.Floor((v + HighShift) / High);
 
     private static bool SpanOf(Vector3 min, Vector3 max, out GridSpan span)
     {
         span = default;
         if (!InRange(min) || !InRange(max))
             return false;
-        span = new GridSpan(CellOf(min.X), CellOf(min.Y), CellOf(min.Z), CellOf(max.X), CellOf(max.Y), CellOf(max.Z));
+        span = new GridSpan(CellAcross(min.X), CellHigh(min.Y), CellAcross(min.Z), CellAcross(max.X), CellHigh(max.Y), CellAcross(max.Z));
         return span.X0 <= span.X1 && span.Y0 <= span.Y1 && span.Z0 <= span.Z1;
     }
 
@@ -242,8 +243,8 @@ internal sealed class BroadPhase
         list.Insert(i, c);
     }
 
-    // the lists come from a few cells, each already in order: an insertion sort is quick on them
-    private static void SortById(List<Collider> list)
+    /// <summary>Puts colliders in creation order; an insertion sort, quick on the short, nearly sorted lists of a query.</summary>
+    internal static void SortById(List<Collider> list)
     {
         var span = CollectionsMarshal.AsSpan(list);
         for (int i = 1; i < span.Length; i++)

@@ -19,6 +19,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> unsynced = [];
     private readonly List<GameObject> moved = [];
     private readonly List<Collider> candidates = [];
+    private readonly List<Collider> contacts = [];
     private readonly BroadPhase grid = new();
     private bool syncAll = true;
     private bool destroyedSince;
@@ -100,6 +101,7 @@ public sealed class PhysicsWorld
             if (Considered(c, layerMask, withTriggers) && Vector3.DistanceSquared(center, c.SyncedCenter) <= reach * reach && c.OverlapsSphere(center, radius))
                 results.Add(c);
         }
+        BroadPhase.SortById(results);
         return results.Count;
     }
 
@@ -177,6 +179,7 @@ public sealed class PhysicsWorld
             if (!t.IsTrigger || !t.SyncedActive || t.IsDestroyed)
                 continue;
             var near = grid.Gather(t.SyncedMin, t.SyncedMax, colliders.Count, candidates) ? candidates : colliders;
+            contacts.Clear();
             for (int j = 0; j < near.Count; j++)
             {
                 var o = near[j];
@@ -184,8 +187,12 @@ public sealed class PhysicsWorld
                     continue;
                 if (o.IsTrigger && o.Id < t.Id)
                     continue; // a pair of triggers is looked at once
-                if (!t.Overlaps(o))
-                    continue;
+                if (t.Overlaps(o))
+                    contacts.Add(o);
+            }
+            BroadPhase.SortById(contacts);
+            foreach (var o in contacts)
+            {
                 long key = ((long)t.Id << 32) | (uint)o.Id;
                 touchingNow.Add(key);
                 if (!touching.Contains(key))
