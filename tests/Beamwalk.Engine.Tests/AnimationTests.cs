@@ -88,4 +88,59 @@ public sealed class AnimationTests
         Assert.Equal("Idle", animator.StateName);
         Assert.Equal(["Drop"], animator.TriggerLog);
     }
+
+    // up in one second and down in another; a mirrored switch takes the move back from where it is
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mirrored_transition_starts_the_move_back_from_the_pose_the_object_is_in(bool mirror)
+    {
+        using var host = new HeadlessHost();
+        Animator animator = null!;
+        var journal = new List<string>();
+        host.Build(s =>
+        {
+            var c = new AnimatorController("c");
+            var up = Rise();
+            var down = new AnimationClip("sink", 1f);
+            down.Transforms.Add(new TransformTrack("", TransformProperty.Position, [new(0f, new Vector3(0, 2, 0)), new(1f, Vector3.Zero)]));
+            down.Events.Add(new AnimationEvent(0f, "Ping"));
+            down.Events.Add(new AnimationEvent(1f, "Ping"));
+            c.States.Add(new AnimatorState("Rest", null));
+            c.States.Add(new AnimatorState("Up", up));
+            c.States.Add(new AnimatorState("Down", down));
+            c.Transitions.Add(new AnimatorTransition("Rest", "Up", Bool: "ON", BoolValue: true));
+            c.Transitions.Add(new AnimatorTransition("Up", "Down", Bool: "ON", BoolValue: false, Mirror: mirror));
+            var o = s.Create("o");
+            animator = o.AddComponent<Animator>();
+            animator.Controller = c;
+            o.AddComponent<Probe>().Journal = journal;
+        });
+        host.FrameTime = 0.1f;
+        Assert.True(animator.IsSettled);
+        animator.SetBool("ON", true);
+        Assert.False(animator.IsSettled); // a transition waits
+        host.Step(3);
+        Assert.False(animator.IsSettled);
+        float y = animator.Transform.Position.Y;
+        Assert.InRange(y, 0.1f, 1.9f);
+        animator.SetBool("ON", false);
+        Assert.False(animator.IsSettled);
+        host.Step();
+        // mirrored: one frame down from where it was; plain: one frame down from the top
+        float after = animator.Transform.Position.Y;
+        if (mirror)
+            Assert.True(after < y && after > y - 0.5f, $"{y} -> {after}");
+        else
+            Assert.True(after > 1.9f, $"{y} -> {after}");
+        host.StepUntil(() => animator.IsSettled, 40);
+        Assert.Equal(0f, animator.Transform.Position.Y, 4);
+        // the move back started and ended, once each, however it was entered; the move up never ended
+        Assert.Equal(2, journal.Count(j => j.EndsWith("ping", StringComparison.Ordinal)));
+        // mirrored, it takes the three frames it went up to come back; plain, the whole second
+        if (mirror)
+            Assert.InRange(host.Runtime.Time.FrameCount, 6, 7);
+        else
+            Assert.InRange(host.Runtime.Time.FrameCount, 13, 14);
+    }
 }

@@ -6,6 +6,85 @@ namespace Beamwalk.Engine.Tests;
 
 public sealed class FrameOrderTests
 {
+    // One frame does everything once: it loads a scene (whose piece lands inside a trigger volume and
+    // under the pointer), and a survivor of the load has a sequence, a delayed call and an animation
+    // event due. Each of the nine steps writes into the journal.
+    [Fact]
+    public void One_frame_runs_its_nine_steps_in_order()
+    {
+        var journal = new List<string>();
+        Keeper keeper = null!;
+        var catalog = new ListCatalog(
+            s =>
+            {
+                var o = s.Create("keeper");
+                s.Runtime.DontDestroyOnLoad(o);
+                o.AddComponent<BoxCollider>().IsTrigger = true;
+                keeper = o.AddComponent<Keeper>();
+                keeper.Journal = journal;
+                var clip = new AnimationClip("ping", 1f);
+                clip.Events.Add(new AnimationEvent(0.01f, "Ping"));
+                o.AddComponent<Animation>().Clip = clip;
+            },
+            s =>
+            {
+                var cam = s.Create("camera");
+                cam.Transform.Position = new Vector3(0, 10, 0);
+                cam.Transform.Rotation = Rotation.LookRotation(-Vec.Up, Vec.Forward);
+                cam.AddComponent<Camera>();
+                var piece = s.Create("piece");
+                piece.AddComponent<BoxCollider>();
+                var p = piece.AddComponent<Probe>();
+                p.Journal = journal;
+                p.Label = "piece";
+            });
+        using var host = new HeadlessHost(catalog);
+        host.Load(0);
+        host.Step();
+        keeper.StartCoroutine(keeper.Sequence());
+        keeper.Invoke(nameof(Keeper.Later), 0.001f);
+        keeper.GameObject.GetComponent<Animation>()!.Play();
+        host.Runtime.LoadScene(1);
+        host.Draw = () => journal.Add("9 draw");
+        journal.Clear();
+
+        host.PointerDown(new Vector2(640, 360));
+
+        Assert.Equal(
+        [
+            "piece.awake", // 1 the pending load, with the new scene's creation hooks
+            "piece.start", // 2 first-frame hooks
+            "piece.down", // 3 pointer events
+            "keeper.update", "piece.update", // 4 updates, the surviving scene first
+            "keeper.sequence", "keeper.later", // 5 sequences, then delayed calls
+            "keeper.ping", // 6 animation events
+            "keeper.trigger:piece", "piece.trigger:keeper", // 7 trigger contacts
+            "keeper.late", "piece.late", // 8 late updates
+            "9 draw", // 9 drawing, after the frame
+        ], journal);
+    }
+
+    private sealed class Keeper : Component
+    {
+        public List<string> Journal = [];
+
+        public IEnumerator Sequence()
+        {
+            yield return null;
+            Journal.Add("keeper.sequence");
+        }
+
+        public void Later() => Journal.Add("keeper.later");
+
+        public void Ping() => Journal.Add("keeper.ping");
+
+        protected internal override void Update() => Journal.Add("keeper.update");
+
+        protected internal override void LateUpdate() => Journal.Add("keeper.late");
+
+        protected internal override void OnTriggerEnter(Collider other) => Journal.Add($"keeper.trigger:{other.GameObject.Name}");
+    }
+
     [Fact]
     public void Creation_hooks_wait_for_the_whole_scene_then_first_frame_hooks_run_before_any_update()
     {
@@ -123,6 +202,7 @@ public sealed class FrameOrderTests
     public void An_exception_in_a_hook_is_logged_and_the_frame_goes_on_when_not_rethrowing()
     {
         using var host = new HeadlessHost(rethrowErrors: false);
+        host.ExpectError("Thrower.Update");
         var journal = new List<string>();
         host.Build(s =>
         {

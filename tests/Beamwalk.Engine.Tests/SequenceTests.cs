@@ -20,6 +20,14 @@ public sealed class SequenceTests
         }
 
         public void Later() => Called++;
+
+        public IEnumerator FailsAfterAFrame()
+        {
+            yield return null;
+            throw new InvalidOperationException("the intro fell over");
+        }
+
+        public void LogsAnError() => Runtime.Log.Error("the upload fell over");
     }
 
     private static (HeadlessHost Host, Runner Runner) Setup()
@@ -93,5 +101,44 @@ public sealed class SequenceTests
         r.GameObject.SetActive(false);
         host.Step(30);
         Assert.Single(r.Marks);
+    }
+
+    [Fact]
+    public void Under_the_host_a_sequence_that_throws_fails_the_frame_and_elsewhere_it_is_logged()
+    {
+        var (host, r) = Setup();
+        using var _ = host;
+        var co = r.StartCoroutine(r.FailsAfterAFrame());
+        var e = Assert.Throws<InvalidOperationException>(() => host.Step());
+        Assert.Contains("the intro fell over", e.Message, StringComparison.Ordinal);
+        Assert.True(co.IsDone);
+
+        // a runtime that does not rethrow (the desktop) logs it and goes on
+        host.Runtime.RethrowErrors = false;
+        host.ExpectError("the intro fell over");
+        co = r.StartCoroutine(r.FailsAfterAFrame());
+        host.Step(2);
+        Assert.True(co.IsDone);
+        Assert.True(host.Log.Contains(LogLevel.Error, "sequence of Runner on 'r' failed"));
+    }
+
+    [Fact]
+    public void An_error_logged_during_a_test_fails_it_unless_the_test_expects_it()
+    {
+        var (host, r) = Setup();
+        using var _ = host;
+        r.Invoke(nameof(Runner.LogsAnError), 0.1f);
+        var e = Assert.Throws<InvalidOperationException>(() => host.StepSeconds(0.2f));
+        Assert.Contains("the upload fell over", e.Message, StringComparison.Ordinal);
+        // each line fails once; a warning fails nothing
+        host.Runtime.Log.Warn("a warning");
+        host.Step();
+
+        host.ExpectError("UPLOAD fell");
+        r.Invoke(nameof(Runner.LogsAnError), 0.1f);
+        host.StepSeconds(0.2f);
+        // one logged outside a frame is caught when the host is disposed
+        host.Runtime.Log.Error("left behind");
+        Assert.Throws<InvalidOperationException>(host.Dispose);
     }
 }

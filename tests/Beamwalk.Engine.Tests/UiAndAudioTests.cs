@@ -71,8 +71,10 @@ public sealed class UiAndAudioTests
         host.Build(s => source = s.Create("a").AddComponent<AudioSource>());
         var clip = new AudioClip("tap");
         source.PlayOneShot(clip, 0.75f);
+        host.Step();
         host.Runtime.Audio.ListenerVolume = 0f;
         source.PlayOneShot(clip);
+        host.Step();
         Assert.Equal(2, host.SoundCount("tap"));
         Assert.Equal(0.75f, host.Sounds[0].Volume);
         Assert.Equal(0f, host.Sounds[1].ListenerVolume);

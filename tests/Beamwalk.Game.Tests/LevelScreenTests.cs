@@ -154,10 +154,56 @@ public sealed class LevelScreenTests
     {
         using var s = AtLevel(3, maxLevel: 3);
         s.Ui.Cleared();
+        // the first clear of the last level shows the closing card over the end panel first
+        Assert.True(s.Level.Closing.Panel.ActiveInHierarchy);
+        s.Host.Click(s.Level.ClosingDismiss);
         s.Host.Click(s.Level.Next);
         s.FinishLoad();
         Assert.Equal(SceneNumbers.OfLevel(1), s.SceneIndex);
         Assert.Equal("1_0_1", s.Core.LevelAttempt);
+    }
+
+    [Theory]
+    [InlineData(3, 3, "11", "3 of 3 levels cleared")]
+    [InlineData(3, 3, "10", "2 of 3 levels cleared")]
+    [InlineData(3, 3, "111", null)]
+    [InlineData(2, 3, "1", null)]
+    [InlineData(0, 3, "", null)]
+    public void Only_the_first_clear_of_the_last_level_shows_the_closing_card(int level, int maxLevel, string cleared, string? line)
+    {
+        using var s = cleared.Length == 0 ? new Session(maxLevel: maxLevel) : AtLevel(level, coins: 1000, cleared: cleared, maxLevel: maxLevel);
+        int reward = cleared == "111" ? s.Core.RepeatClear : s.Core.FirstClear;
+        int before = s.Core.Coins;
+        s.Ui.Cleared();
+        var card = s.Level.Closing;
+        Assert.Equal(line is not null, card.Panel.ActiveInHierarchy);
+        Assert.True(s.Ui.EndPanel.ActiveInHierarchy);
+        if (line is null)
+            return;
+        Assert.Equal(line, card.ClearedText!.Text);
+        s.Core.ClearCurrent();
+        // the coins shown are the balance once this clear is paid
+        Assert.Equal((before + reward).ToString(System.Globalization.CultureInfo.InvariantCulture), card.CoinText!.Text);
+        Assert.Equal(before + reward, s.Core.Coins);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void The_closing_card_holds_the_end_panel_back_until_it_is_put_away(Key putAway)
+    {
+        using var s = AtLevel(3, cleared: "11", maxLevel: 3);
+        s.Ui.Cleared();
+        s.Host.Click(s.Level.Next);
+        Assert.Equal(0, s.Level.Next.ClickCount);
+        // the card takes the key (Enter accepts it, Escape dismisses it; both put it away), not Next
+        s.Host.PressKey(putAway);
+        Assert.Equal(0, s.Level.Next.ClickCount);
+        Assert.False(s.Level.Closing.Panel.ActiveInHierarchy);
+        Assert.True(s.Ui.EndPanel.ActiveInHierarchy);
+        Assert.Equal(-1, s.Host.Runtime.PendingLoad);
+        s.Host.PressKey(Key.Enter);
+        Assert.Equal(1, s.Level.Next.ClickCount);
     }
 
     [Theory]

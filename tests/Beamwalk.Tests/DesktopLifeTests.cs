@@ -171,6 +171,8 @@ public sealed class DesktopLifeTests : IDisposable
         for (int i = 1; i <= 5; i++)
             log.Info($"line {i}");
         witness.ThrowOnQuit = true; // the quit hooks fail too: the progress is saved all the same
+        host.ExpectError("stopped after an error"); // the crash and the message that names its report
+        host.ExpectError("the quit hooks failed after the error");
 
         int code = CrashGuard.Handle(new InvalidOperationException("the board fell over"), host.Runtime, log, folder);
 

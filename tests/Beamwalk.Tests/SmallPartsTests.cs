@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Beamwalk.Desktop.Audio;
+using Beamwalk.Engine;
 using Beamwalk.Desktop.Hosting;
 using Beamwalk.Desktop.Rendering;
 

@@ -66,15 +66,60 @@ public sealed class LevelRun : IDisposable
         return false;
     }
 
-    /// <summary>Moves a piece as a drop would, straight to a cell, and lets the board settle.</summary>
-    public void MovePiece(Moveable piece, Cell cell)
+    /// <summary>Moves a piece as a drop would, straight to a cell, and lets the board settle unless told not to.</summary>
+    public void MovePiece(Moveable piece, Cell cell, bool settle = true)
     {
         var pre = piece.Transform.Position;
         piece.Transform.Position = cell.Rest;
         Host.Runtime.Physics.SyncTransforms();
         Manager.steps.Moved(piece.Transform, pre, cell.Rest);
-        Settle();
+        if (settle)
+            Settle();
     }
+
+    /// <summary>The cell a position stands on.</summary>
+    public static Cell CellOf(Vector3 p) => new(Vec.RoundHalfEven(p.X), Vec.RoundHalfEven(p.Z));
+
+    /// <summary>
+    /// The cells a piece may be set down on now, with their tile's tag, as a drop judges them: a floor tile's
+    /// top half there, nothing standing one unit above the resting height, and no driven floor or wall
+    /// (a bridge, a sinking wall) that can still move under it.
+    /// </summary>
+    public List<(Cell Cell, string Tag)> FreeCells()
+    {
+        var physics = Host.Runtime.Physics;
+        var cells = new List<(Cell, string)>();
+        for (int x = 0; x < Board.Plan.Columns; x++)
+        {
+            for (int y = 0; y < Board.Plan.Rows; y++)
+            {
+                physics.OverlapSphere(new Vector3(x, Moveable.RestHeight - 0.25f, y), 0.2f, overlaps, Manager.GroundLayer, QueryTriggers.Ignore);
+                if (overlaps.Count == 0)
+                    continue;
+                string tag = overlaps[0].GameObject.Tag;
+                physics.OverlapSphere(new Vector3(x, Moveable.RestHeight + 1f, y), Moveable.ProbeRadius, overlaps, Manager.ObsLayer, QueryTriggers.Ignore);
+                if (overlaps.Count == 0 && !MovesUnder(x, y))
+                    cells.Add((new Cell(x, y), tag));
+            }
+        }
+        return cells;
+    }
+
+    private bool MovesUnder(int x, int y)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            Host.Runtime.Physics.OverlapSphere(new Vector3(x, Moveable.RestHeight - 1f + i, y), Moveable.ProbeRadius, overlaps, Manager.GroundLayer | Manager.ObsLayer, QueryTriggers.Ignore);
+            foreach (var c in overlaps)
+            {
+                if (c.GameObject.GetComponent<TriggerObject>() is { target: not null })
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    private readonly List<Collider> overlaps = [];
 
     /// <summary>Drags a piece with the pointer, as the player would, onto a resting position.</summary>
     public void DragPiece(Moveable piece, Vector3 rest)

@@ -1,6 +1,6 @@
 namespace Beamwalk.LevelCheck;
 
-/// <summary>Checks every level file of a folder and prints a table; exits 1 when any level fails.</summary>
+/// <summary>Checks every level file of a folder and prints a table; exits 1 when any level fails. <c>--jobs N</c> sets how many levels are checked at once.</summary>
 internal static class Program
 {
     private static int Main(string[] args)
@@ -15,11 +15,23 @@ internal static class Program
             Console.WriteLine($"{(int)p.X} {(int)p.Y}");
             return 0;
         }
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        if (args.Length == 3 && args[0] == ParallelCheck.OneLevel)
+            return ParallelCheck.CheckOne(args[1], int.Parse(args[2], inv), Console.Out);
+        int jobs = Environment.ProcessorCount;
+        int j = Array.IndexOf(args, "--jobs");
+        if (j >= 0 && j + 1 < args.Length)
+        {
+            jobs = int.Parse(args[j + 1], inv);
+            args = [.. args[..j], .. args[(j + 2)..]];
+        }
         string folder = args.Length > 0 ? args[0] : Path.Combine(AppContext.BaseDirectory, "levels");
-        var results = LevelChecker.CheckFolder(folder, Console.Error);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var results = ParallelCheck.CheckFolder(folder, jobs, Console.Error);
         Console.WriteLine(LevelChecker.Table(results));
         int failed = results.Count(r => !r.Passed);
         Console.WriteLine(failed == 0 ? $"all {results.Count} levels pass" : $"{failed} of {results.Count} levels fail");
+        Console.WriteLine(string.Create(inv, $"{clock.Elapsed.TotalSeconds:F1} s with {jobs} at once"));
         return failed == 0 && results.Count > 0 ? 0 : 1;
     }
 }

@@ -33,6 +33,28 @@ public sealed class Animator : Component, ITicked
     /// <summary>True while the trigger is set and not yet taken.</summary>
     public bool IsTriggerSet(string name) => triggers.Contains(name);
 
+    /// <summary>
+    /// True when nothing is left to play: the running state's clip has played out (or there is none)
+    /// and no transition waits for the next frame to be taken. A looping clip never settles.
+    /// </summary>
+    public bool IsSettled
+    {
+        get
+        {
+            if (Controller is null)
+                return true;
+            var current = state ?? (Controller.States.Count > 0 ? Controller.States[0] : null);
+            if (current?.Clip is { } clip && (clip.Loop || (state is null ? clip.Length > 0f : time < clip.Length)))
+                return false;
+            foreach (var t in Controller.Transitions)
+            {
+                if (Takes(t, current))
+                    return false;
+            }
+            return true;
+        }
+    }
+
     void ITicked.Tick(float dt)
     {
         if (Controller is null)
@@ -41,16 +63,13 @@ public sealed class Animator : Component, ITicked
             Enter(Controller.States[0]);
         foreach (var t in Controller.Transitions)
         {
-            if (t.From != "*" && t.From != state?.Name)
-                continue;
-            bool take = t.Trigger is not null ? triggers.Contains(t.Trigger) : t.Bool is not null && GetBool(t.Bool) == t.BoolValue && state?.Name != t.To;
-            if (!take)
+            if (!Takes(t, state))
                 continue;
             if (t.Trigger is not null)
                 triggers.Remove(t.Trigger);
             var next = Controller.Find(t.To);
             if (next is not null)
-                Enter(next);
+                Enter(next, t.Mirror ? MirroredStart(next) : 0f);
             break;
         }
         var clip = state?.Clip;
@@ -72,11 +91,29 @@ public sealed class Animator : Component, ITicked
         }
     }
 
-    private void Enter(AnimatorState next)
+    private bool Takes(AnimatorTransition t, AnimatorState? from)
+    {
+        if (t.From != "*" && t.From != from?.Name)
+            return false;
+        return t.Trigger is not null ? triggers.Contains(t.Trigger) : t.Bool is not null && GetBool(t.Bool) == t.BoolValue && from?.Name != t.To;
+    }
+
+    // the share of the state left still to play becomes the share of the next clip already played
+    private float MirroredStart(AnimatorState next)
+    {
+        var left = state?.Clip;
+        if (left is null || left.Loop || left.Length <= 0f || next.Clip is null)
+            return 0f;
+        float progress = Math.Clamp(time / left.Length, 0f, 1f);
+        return (1f - progress) * next.Clip.Length;
+    }
+
+    private void Enter(AnimatorState next, float start = 0f)
     {
         state = next;
-        time = 0f;
-        next.Clip?.Sample(GameObject, 0f);
+        time = start;
+        next.Clip?.Sample(GameObject, start);
+        // a clip entered partway still starts its move (its events at 0 fire); those it skips do not
         next.Clip?.FireEvents(GameObject, 0f, 0f, includeStart: true);
     }
 }

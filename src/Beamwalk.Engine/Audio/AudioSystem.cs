@@ -1,14 +1,45 @@
 namespace Beamwalk.Engine;
 
-/// <summary>One sound that was played: the clip, the source's volume and the listener volume at the time.</summary>
-public readonly record struct PlayedSound(AudioClip Clip, float Volume, float ListenerVolume, long Frame);
+/// <summary>
+/// One sound that was played: the clip, the source's volume, the listener volume at the time, the frame,
+/// and what the mix made of it.
+/// </summary>
+public readonly record struct PlayedSound(AudioClip Clip, float Volume, float ListenerVolume, long Frame)
+{
+    /// <summary>Seconds since the runtime started, when the sound started.</summary>
+    public double Time { get; init; }
 
-/// <summary>The global listener volume and the device; keeps a record of recent sounds for tests.</summary>
+    /// <summary>The mix's gain on this sound, from 0 to 1: below 1 when the frame's sounds would have passed full scale.</summary>
+    public float Gain { get; init; } = 1f;
+
+    /// <summary>What in the game played it.</summary>
+    public string Cause { get; init; } = "";
+
+    /// <summary>The volume the device got: source volume, listener volume and mix gain together.</summary>
+    public float Output => Math.Clamp(Volume, 0f, 1f) * ListenerVolume * Gain;
+
+    /// <summary>The clip's loudest sample at <see cref="Output"/>.</summary>
+    public float Peak => Clip.Peak * Output;
+}
+
+/// <summary>
+/// The global listener volume, the device, and the mix bus. One-shots started during a frame are held
+/// until the frame ends; then repeats of one clip are merged into one voice, and if the frame's sounds
+/// together with what still rings from earlier ones could pass full scale, the new ones are turned
+/// down alike until the sum of their peaks fits. So the device's output never clips, however many
+/// sounds start at once. A record of recent sounds is kept for tests, and every sound is announced
+/// to <see cref="Mixed"/> (the sound log).
+/// </summary>
 public sealed class AudioSystem
 {
+    /// <summary>The most that the peaks of all sounding voices may add up to: a little under full scale.</summary>
+    public const float Ceiling = 0.98f;
+
     private const int RecordLimit = 4096;
     private readonly GameRuntime runtime;
     private readonly List<PlayedSound> played = [];
+    private readonly List<PlayedSound> pending = [];
+    private readonly List<PlayedSound> voices = [];
     private float listenerVolume = 1f;
 
     internal AudioSystem(GameRuntime runtime, IAudioDevice device)
@@ -19,6 +50,9 @@ public sealed class AudioSystem
 
     /// <summary>The device sounds go to.</summary>
     public IAudioDevice Device { get; }
+
+    /// <summary>Every sound as it leaves the mix, for the sound log.</summary>
+    public event Action<PlayedSound>? Mixed;
 
     /// <summary>Global volume from 0 to 1.</summary>
     public float ListenerVolume
@@ -31,18 +65,73 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>The sounds played so far (the most recent few thousand).</summary>
-    public IReadOnlyList<PlayedSound> Played => played;
+    /// <summary>The sounds played so far (the most recent few thousand); sounds of the running frame are mixed first.</summary>
+    public IReadOnlyList<PlayedSound> Played
+    {
+        get
+        {
+            Mix();
+            return played;
+        }
+    }
 
     /// <summary>Forgets the record of played sounds.</summary>
-    public void ClearRecord() => played.Clear();
-
-    internal void PlayOneShot(AudioClip clip, float volume)
+    public void ClearRecord()
     {
-        if (played.Count >= RecordLimit)
-            played.RemoveRange(0, RecordLimit / 2);
-        played.Add(new PlayedSound(clip, volume, listenerVolume, runtime.Time.FrameCount));
-        if (listenerVolume > 0f)
-            Device.PlayOneShot(clip, Math.Clamp(volume, 0f, 1f) * listenerVolume);
+        Mix();
+        played.Clear();
+    }
+
+    /// <summary>The sum of the peaks of what still sounds at <paramref name="time"/> (seconds since the runtime started).</summary>
+    public float SoundingPeak(double time)
+    {
+        float sum = 0f;
+        foreach (var v in voices)
+            sum += v.Clip.PeakFrom((float)(time - v.Time)) * v.Output;
+        return sum;
+    }
+
+    internal void PlayOneShot(AudioClip clip, float volume, string cause)
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            if (!ReferenceEquals(p.Clip, clip))
+                continue;
+            // the same clip twice in one frame plays in step: one voice at the louder volume says it all
+            pending[i] = p with { Volume = MathF.Max(p.Volume, volume), Cause = p.Cause + " + " + cause };
+            return;
+        }
+        pending.Add(new PlayedSound(clip, volume, listenerVolume, runtime.Time.FrameCount) { Time = runtime.Time.Time, Cause = cause });
+    }
+
+    /// <summary>Sends the sounds of the ending frame to the device.</summary>
+    internal void EndFrame() => Mix();
+
+    private void Mix()
+    {
+        if (pending.Count == 0)
+            return;
+        double now = runtime.Time.Time;
+        voices.RemoveAll(v => v.Clip.PeakFrom((float)(now - v.Time)) <= 0f || v.Output <= 0f);
+        float room = MathF.Max(0f, Ceiling - SoundingPeak(now));
+        float batch = 0f;
+        foreach (var p in pending)
+            batch += p.Peak;
+        float gain = batch > room ? room / batch : 1f;
+        foreach (var p in pending)
+        {
+            var s = p with { Gain = gain };
+            if (played.Count >= RecordLimit)
+                played.RemoveRange(0, RecordLimit / 2);
+            played.Add(s);
+            if (s.Output > 0f)
+            {
+                Device.PlayOneShot(s.Clip, s.Output);
+                voices.Add(s);
+            }
+            Mixed?.Invoke(s);
+        }
+        pending.Clear();
     }
 }

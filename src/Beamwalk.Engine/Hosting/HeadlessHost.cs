@@ -5,7 +5,9 @@ namespace Beamwalk.Engine;
 /// <summary>
 /// Runs the game without a window, frame by frame with a fixed duration, for tests and tools.
 /// A test builds a scene (or loads one from a catalog), steps frames, presses keys and drives the
-/// pointer, then reads the scene, the sounds played, the posts sent and the log.
+/// pointer, then reads the scene, the sounds played, the posts sent and the log. The host is strict:
+/// an exception in a hook, a sequence or a delayed call is thrown out of the frame, and an error
+/// logged meanwhile throws after the frame unless the test declared it with <see cref="ExpectError"/>.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -16,6 +18,8 @@ public sealed class HeadlessHost : IDisposable
     private readonly HostCatalog catalog;
     private Vector2 pointer;
     private bool held;
+    private readonly List<string> expectedErrors = [];
+    private int linesChecked;
 
     /// <summary>Creates a host around <paramref name="scenes"/>; preferences live in <paramref name="preferencesFolder"/>, or a new temporary folder.</summary>
     public HeadlessHost(ISceneCatalog? scenes = null, string? preferencesFolder = null, int seed = 1234, bool rethrowErrors = true)
@@ -29,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
         Log = new MemoryLog();
         Transport = new RecordingFormTransport();
         Vibrator = new CountingVibrator();
+        AudioDevice = new RecordingAudioDevice();
         Runtime = new GameRuntime(new RuntimeOptions
         {
             Scenes = catalog = new HostCatalog(scenes),
@@ -37,6 +42,7 @@ public sealed class HeadlessHost : IDisposable
             FormTransport = Transport,
             Random = new SeededRandom(seed),
             Vibrator = Vibrator,
+            Audio = AudioDevice,
             RethrowErrors = rethrowErrors,
         });
         Runtime.Screen.Set(1280f, 720f);
@@ -54,6 +60,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Vibrations.</summary>
     public CountingVibrator Vibrator { get; }
 
+    /// <summary>What reached the sound device, after the mix.</summary>
+    public RecordingAudioDevice AudioDevice { get; }
+
     /// <summary>Where the preference file lives.</summary>
     public string PreferencesFolder { get; }
 
@@ -63,6 +72,29 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The active scene.</summary>
     public Scene Scene => Runtime.ActiveScene;
 
+    /// <summary>Stands in for the backend's drawing: called after every frame the host runs.</summary>
+    public Action? Draw { get; set; }
+
+    /// <summary>
+    /// Declares that error lines containing <paramref name="fragment"/> (case-insensitive) are part of
+    /// this test: they fail nothing. Every other error line fails the test.
+    /// </summary>
+    public void ExpectError(string fragment) => expectedErrors.Add(fragment);
+
+    /// <summary>Throws when an error line that no <see cref="ExpectError"/> covers was logged since the last check.</summary>
+    public void CheckLog()
+    {
+        if (Log.Count == linesChecked)
+            return;
+        var fresh = Log.Since(linesChecked);
+        linesChecked += fresh.Count;
+        foreach (var (level, message) in fresh)
+        {
+            if (level == LogLevel.Error && !expectedErrors.Exists(f => message.Contains(f, StringComparison.OrdinalIgnoreCase)))
+                throw new InvalidOperationException($"an error was logged that the test does not expect (declare it with ExpectError): {message}");
+        }
+    }
+
     /// <summary>The sounds played so far.</summary>
     public IReadOnlyList<PlayedSound> Sounds => Runtime.Audio.Played;
 
@@ -71,6 +103,7 @@ public sealed class HeadlessHost : IDisposable
     {
         catalog.CodeScene = build;
         Runtime.LoadSceneNow(0);
+        CheckLog();
         return Runtime.ActiveScene;
     }
 
@@ -78,6 +111,7 @@ public sealed class HeadlessHost : IDisposable
     public Scene Load(int index)
     {
         Runtime.LoadSceneNow(index);
+        CheckLog();
         return Runtime.ActiveScene;
     }
 
@@ -87,7 +121,7 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Runtime.Input.SetPointer(pointer, pressed: false, held, released: false);
-            Runtime.Frame(FrameTime);
+            Frame();
         }
     }
 
@@ -112,7 +146,7 @@ public sealed class HeadlessHost : IDisposable
         pointer = screen;
         held = true;
         Runtime.Input.SetPointer(screen, pressed: true, held: true, released: false);
-        Runtime.Frame(FrameTime);
+        Frame();
     }
 
     /// <summary>Moves the held pointer to a screen point and runs one frame.</summary>
@@ -120,7 +154,7 @@ public sealed class HeadlessHost : IDisposable
     {
         pointer = screen;
         Runtime.Input.SetPointer(screen, pressed: false, held, released: false);
-        Runtime.Frame(FrameTime);
+        Frame();
     }
 
     /// <summary>Releases the pointer at a screen point and runs one frame.</summary>
@@ -129,7 +163,7 @@ public sealed class HeadlessHost : IDisposable
         pointer = screen;
         held = false;
         Runtime.Input.SetPointer(screen, pressed: false, held: true, released: true);
-        Runtime.Frame(FrameTime);
+        Frame();
     }
 
     /// <summary>Presses, drags in <paramref name="steps"/> frames, and releases, from one screen point to another.</summary>
@@ -183,6 +217,24 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Input.KeyReleased(key);
     }
 
+    /// <summary>Presses a gamepad button for one frame; the pad counts as connected from then on.</summary>
+    public void PressPad(GamepadButton button)
+    {
+        Runtime.Input.PadConnected = true;
+        Runtime.Input.PadButtonPressed(button);
+        Step();
+        Runtime.Input.PadButtonReleased(button);
+    }
+
+    /// <summary>Holds the left stick at <paramref name="value"/> for <paramref name="frames"/> frames, then lets it go to the middle.</summary>
+    public void HoldStick(Vector2 value, int frames)
+    {
+        Runtime.Input.PadConnected = true;
+        Runtime.Input.SetLeftStick(value);
+        Step(frames);
+        Runtime.Input.SetLeftStick(Vector2.Zero);
+    }
+
     /// <summary>Active objects with this name in the loaded scenes.</summary>
     public List<GameObject> ActiveObjects(string? name = null)
     {
@@ -210,10 +262,29 @@ public sealed class HeadlessHost : IDisposable
         return n;
     }
 
-    /// <summary>Destroys the scenes and removes the temporary preference folder.</summary>
+    private void Frame()
+    {
+        Runtime.Frame(FrameTime);
+        Draw?.Invoke();
+        CheckLog();
+    }
+
+    /// <summary>Destroys the scenes and removes the temporary preference folder; throws for an error logged and not expected.</summary>
     public void Dispose()
     {
         Runtime.Dispose();
+        try
+        {
+            CheckLog();
+        }
+        finally
+        {
+            RemoveFolder();
+        }
+    }
+
+    private void RemoveFolder()
+    {
         if (ownedFolder is not null && Directory.Exists(ownedFolder))
         {
             try

@@ -66,6 +66,23 @@ public sealed class MemoryLog : ILog
         }
     }
 
+    /// <summary>Number of lines so far.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (gate)
+                return lines.Count;
+        }
+    }
+
+    /// <summary>A copy of the lines from <paramref name="index"/> on.</summary>
+    public List<(LogLevel Level, string Message)> Since(int index)
+    {
+        lock (gate)
+            return index >= lines.Count ? [] : lines.GetRange(index, lines.Count - index);
+    }
+
     /// <summary>True when a line at <paramref name="level"/> contains <paramref name="text"/>.</summary>
     public bool Contains(LogLevel level, string text)
     {

@@ -15,6 +15,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Cast into the scene's shadow pass and lit; off for glows and markers.</summary>
     public bool Lit = true;
 
+    /// <summary>
+    /// When set, the shadow pass counts this renderer as moved only when this transform moves: a
+    /// small motion under it (a tile's idle bob) does not make the shadow map be drawn again.
+    /// </summary>
+    public Transform? ShadowAnchor;
+
     [NotCloned] private bool ownsInstances;
 
     /// <summary>The first shared material.</summary>

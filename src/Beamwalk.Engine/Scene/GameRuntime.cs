@@ -170,6 +170,7 @@ public sealed class GameRuntime : IDisposable
         Tick(Time.DeltaTime);
         Physics.DispatchTriggerContacts();
         RunHook(HookKinds.LateUpdate, "LateUpdate", static c => c.LateUpdate());
+        Audio.EndFrame();
         foreach (var s in loaded)
             s.Compact();
         Input.EndFrame();

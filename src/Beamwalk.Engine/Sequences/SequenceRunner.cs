@@ -162,6 +162,9 @@ public sealed class SequenceRunner
         catch (Exception e)
         {
             co.IsDone = true;
+            // under a test the fault must fail it, as a hook's does
+            if (runtime.RethrowErrors)
+                throw;
             runtime.Log.Error($"sequence of {co.Owner.GetType().Name} on '{co.Owner.GameObject.Name}' failed: {e}");
         }
     }

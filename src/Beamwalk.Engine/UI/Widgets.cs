@@ -23,6 +23,9 @@ public sealed class UiPanel : UiElement
     /// <summary>Outline colour; transparent for none.</summary>
     public ColorF Outline = ColorF.Clear;
 
+    /// <summary>Width of the outline in reference pixels.</summary>
+    public float OutlineWidth = 2f;
+
     /// <summary>A blocking panel keeps presses inside it from reaching the board behind.</summary>
     public bool BlocksPointer;
 }
@@ -89,11 +92,19 @@ public sealed class UiButton : UiElement
     /// <summary>Number of clicks accepted, for tests.</summary>
     [NotCloned] public int ClickCount;
 
+    /// <summary>Number of clicks on the button while it was shown but could not be pressed (a locked level).</summary>
+    [NotCloned] public int RefusedCount;
+
     /// <summary>Clicks the button as the player would, if it is interactable and shown.</summary>
     public void Click()
     {
-        if (!Interactable || !IsActiveAndEnabled)
+        if (!IsActiveAndEnabled)
             return;
+        if (!Interactable)
+        {
+            RefusedCount++;
+            return;
+        }
         ClickCount++;
         OnClick?.Invoke();
     }

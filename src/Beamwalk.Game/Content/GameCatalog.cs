@@ -19,6 +19,10 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
 
     public int SceneCount => MaxLevel + 3;
 
+    /// <summary>Builds a level's screen under its title and returns its controls; tests replace it to make a build fail.</summary>
+    internal Func<BoardBuilder, string, UIManager> LevelScreen { get; init; } =
+        static (b, title) => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked, title).Manager;
+
     public string NameOf(int index) => index switch
     {
         SceneNumbers.Boot => "boot",
@@ -34,7 +38,7 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
                 BootSceneBuilder.Build(scene, MaxLevel, settings);
                 break;
             case SceneNumbers.Menu:
-                MenuSceneBuilder.Build(scene, MaxLevel, sounds.Click, Version);
+                MenuSceneBuilder.Build(scene, MaxLevel, sounds.Click, Version, sounds.Locked);
                 break;
             default:
                 BuildLevel(index - 2, scene);
@@ -47,17 +51,28 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
         try
         {
             var file = Library.Load(level);
-            LevelBuild.Into(scene, file, sounds, b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click).Manager);
+            LevelBuild.Into(scene, file, sounds, b => LevelScreen(b, LevelTitle.Text(level, file.Title)));
         }
         catch (LevelFileException e)
         {
-            scene.Runtime.Log.Error($"level {level} cannot be played: {e.Message}");
-            foreach (var o in scene.Objects.ToList())
-            {
-                if (o.Transform.Parent is null)
-                    Scene.Destroy(o);
-            }
-            scene.Runtime.LoadScene(SceneNumbers.Menu);
+            Abandon(level, scene, e.Message);
         }
+        catch (Exception e)
+        {
+            // a fault of the builder itself: the level is no more playable than a broken file
+            Abandon(level, scene, e.ToString());
+        }
+    }
+
+    // nothing of a half-built level stays on screen; the menu comes instead
+    private static void Abandon(int level, Scene scene, string why)
+    {
+        scene.Runtime.Log.Error($"level {level} cannot be played: {why}");
+        foreach (var o in scene.Objects.ToList())
+        {
+            if (o.Transform.Parent is null)
+                Scene.Destroy(o);
+        }
+        scene.Runtime.LoadScene(SceneNumbers.Menu);
     }
 }

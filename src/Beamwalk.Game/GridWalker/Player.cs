@@ -37,6 +37,7 @@ public sealed class Player : Component
             Transform.Position = Vec.MoveTowards(Transform.Position, target, WalkSpeed * Runtime.Time.DeltaTime);
             if (Vector3.Distance(Transform.Position, target) < ArrivalDistance)
             {
+                GameManager.Instance?.audioSource.PlayOneShot(GameManager.Instance.StepClip, 1f, $"walker steps onto {Moveable.CellOf(path[i].Transform.Position)}");
                 i--;
                 if (i >= 0)
                     Transform.Rotation = Rotation.LookRotation(path[i].Transform.Position + pts - Transform.Position, Vec.Up);

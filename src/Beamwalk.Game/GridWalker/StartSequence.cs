@@ -46,7 +46,7 @@ public sealed class StartSequence : Component
         if (gm is null)
             yield break;
         gm.PlayerAnim.SetTrigger("Drop");
-        gm.audioSource.PlayOneShot(gm.DropClip, 1f);
+        gm.audioSource.PlayOneShot(gm.DropClip, 1f, "the walker drops in");
         yield return new WaitForSeconds(FallSeconds);
         gm = Controller();
         if (gm is null)

@@ -11,6 +11,12 @@ public sealed class GameSteps : Component
 {
     public List<Step> steps = [];
 
+    /// <summary>Moves taken back by <see cref="Undo"/>, the newest undone last; a new move clears them.</summary>
+    public List<Step> undone = [];
+
+    // a redo records its move again, and that must not clear the moves still to be redone
+    private bool redoing;
+
     /// <summary>Records a move of <paramref name="obj"/> from <paramref name="pre"/> to <paramref name="cur"/>; blocks moves and asks for a re-trace.</summary>
     public void Moved(Transform obj, Vector3 pre, Vector3 cur)
     {
@@ -23,6 +29,8 @@ public sealed class GameSteps : Component
                 lasers.Add(laser);
         }
         steps.Add(new Step(obj, pre, cur, lasers));
+        if (!redoing)
+            undone.Clear();
         gm.CanMove = false;
         gm.Check = true;
     }
@@ -52,6 +60,44 @@ public sealed class GameSteps : Component
         gm.CanMove = false;
         gm.Check = true;
         steps.RemoveAt(steps.Count - 1);
+        undone.Add(last);
+    }
+
+    /// <summary>
+    /// Makes the newest undone move again, as its drop did: the piece goes to where the move left it and
+    /// the move is recorded anew (with the emitters as they are now, which the undo made them), so the
+    /// re-trace breaks and lights what the move broke and lit. Waits while a re-trace is still due (the
+    /// record must see the board settled) and refuses, keeping the move, while its cell is taken.
+    /// </summary>
+    public void Redo()
+    {
+        if (undone.Count == 0)
+            return;
+        var gm = GameManager.Instance!;
+        if (gm.Check)
+            return;
+        // a piece held meanwhile is put down first, as for an undo
+        gm.Held?.CancelHold();
+        var next = undone[^1];
+        var piece = next.obj.GameObject.GetComponent<Moveable>();
+        if (piece is not null && !piece.MayStandOn(next.cur))
+        {
+            Runtime.Log.Info($"the redo waits: {next.obj.GameObject.Name}'s cell {next.cur} is taken");
+            return;
+        }
+        undone.RemoveAt(undone.Count - 1);
+        next.obj.Position = next.cur;
+        // later queries of this frame must see the piece in its new cell, as after a drop
+        Runtime.Physics.SyncTransforms();
+        redoing = true;
+        try
+        {
+            Moved(next.obj, next.pre, next.cur);
+        }
+        finally
+        {
+            redoing = false;
+        }
     }
 
     [NotCloned] private readonly List<Collider> overlaps = [];

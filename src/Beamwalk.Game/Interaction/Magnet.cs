@@ -94,6 +94,7 @@ public sealed class Magnet : Component
         // the beams of the moved lasers follow them (after the intro, when it is still running)
         if (changed)
             GameManager.Instance?.RequestRetrace();
+        GameManager.Instance?.PlayMagnetSound(GameObject.Name, changed, IsOn);
     }
 
     private bool SwitchOn()

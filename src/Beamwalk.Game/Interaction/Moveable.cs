@@ -9,7 +9,7 @@ namespace Beamwalk.Game;
 /// from cell to cell and its particles show whether the piece may be set down there; on release the
 /// piece jumps to the tracker's cell and the move goes to the move history.
 /// </summary>
-public sealed class Moveable : Component
+public sealed partial class Moveable : Component
 {
     /// <summary>How far the pointer's ray looks for ground.</summary>
     public const float PointerReach = 75f;
@@ -67,7 +67,7 @@ public sealed class Moveable : Component
         gm.Held = this;
         placeable = false;
         Tracker.SetActive(true);
-        gm.audioSource.PlayOneShot(gm.TapClip, 1f);
+        gm.audioSource.PlayOneShot(gm.TapClip, 1f, $"{GameObject.Name} picked up");
     }
 
     protected override void OnPointerDrag()
@@ -80,7 +80,7 @@ public sealed class Moveable : Component
             CancelHold();
             return;
         }
-        var ray = gm.cam.ScreenPointToRay(Runtime.Input.PointerPosition);
+        var ray = carried ?? gm.cam.ScreenPointToRay(Runtime.Input.PointerPosition);
         if (!Runtime.Physics.Raycast(ray.Origin, ray.Direction, out var hit, PointerReach, gm.GroundLayer, QueryTriggers.UseGlobal))
             return;
         if (hit.Point.Y >= RestHeight - GroundTolerance)
@@ -119,7 +119,7 @@ public sealed class Moveable : Component
             if (Effect is not null && Effect.ActiveSelf)
                 Effect.SetActive(false);
             PlaceEffect.Play();
-            gm.audioSource.PlayOneShot(gm.MoveClip, 1f);
+            gm.audioSource.PlayOneShot(gm.MoveClip, 1f, $"{GameObject.Name} set down");
             if (H_Target)
             {
                 H_Target = false;
@@ -129,6 +129,8 @@ public sealed class Moveable : Component
             // later queries of this frame must see the piece in its new cell
             Runtime.Physics.SyncTransforms();
         }
+        else if (CellOf(target) != CellOf(pre))
+            gm.audioSource.PlayOneShot(gm.RefuseClip, 1f, $"{GameObject.Name} refused at {CellOf(target)}");
         var cur = Transform.Position;
         Tracker.Transform.LocalPosition = Vector3.Zero;
         Tracker.SetActive(false);

@@ -32,9 +32,13 @@ public sealed partial class Laser
     /// <summary>Cells probed by the last trace (one ray cast each).</summary>
     public int TracedCells { get; private set; }
 
+    /// <summary>Traces this laser has run so far, for tests.</summary>
+    public int TraceCount { get; private set; }
+
     /// <summary>Removes the previous beam and traces it anew, switching the device it now ends in.</summary>
     public void Refresh()
     {
+        TraceCount++;
         var pos = Transform.Position;
         var dir = Transform.Forward;
         RemoveBeams();

@@ -35,7 +35,7 @@ public sealed partial class Laser : Component
         {
             if (GameCore.Instance is { Vib: true })
                 Runtime.Vibrator.Vibrate();
-            gm.audioSource.PlayOneShot(BreakClip, 0.75f);
+            gm.audioSource.PlayOneShot(BreakClip, 0.75f, $"{GameObject.Name} breaks");
             // hit stays set: the emitter stays broken until an undo switches it on again
             gm.ToRemove.Add(this);
         }

@@ -26,7 +26,11 @@ public sealed class Portal : Component
                 // travelling the way the forward outlet points: the beam came in through the back
                 if (B_lasers == laser)
                     return;
+                // a second laser entering an open channel only takes it over: its outlet is active already
+                bool open = B_lasers is not null;
                 B_lasers = laser;
+                if (open)
+                    return;
                 Backward.Beam.SetActive(true);
                 Connected.ChangeBackward(true);
             }
@@ -34,7 +38,10 @@ public sealed class Portal : Component
             {
                 if (F_lasers == laser)
                     return;
+                bool open = F_lasers is not null;
                 F_lasers = laser;
+                if (open)
+                    return;
                 Forward.Beam.SetActive(true);
                 Connected.ChangeForward(true);
             }

@@ -25,6 +25,7 @@ public sealed partial class GameManager
         GameCore.Instance?.IncCurTime(Runtime.Time.TimeSinceLevelLoad);
         Clr = true;
         CanMove = false;
+        audioSource.PlayOneShot(SolvedClip, 1f, "path found: the level locks");
         ui.UndoButton.SetActive(false);
         ui.HintButton.SetActive(false);
         ui.SkipButton.SetActive(false);
@@ -102,10 +103,10 @@ public sealed partial class GameManager
     private IEnumerator ClrCo()
     {
         PlayerAnim.SetTrigger("Cleared");
-        audioSource.PlayOneShot(WinClip, 1f);
+        audioSource.PlayOneShot(WinClip, 1f, "the walker arrived: level cleared");
         yield return new WaitForSeconds(1f);
         yield return new WaitForSeconds(0.5f);
-        audioSource.PlayOneShot(WinUIClip, 1f);
+        audioSource.PlayOneShot(WinUIClip, 1f, "end panel");
         ui.Cleared();
         GameCore.Instance?.ClearCurrent();
     }
@@ -124,6 +125,7 @@ public sealed partial class GameManager
             return null;
         Scene.Destroy(tile.GameObject.GetComponent<Animation>());
         tile.StartObj.SetActive(true);
+        audioSource.PlayOneShot(TrackClip, 1f, $"track laid on {tile.GameObject.Name}");
         return tile;
     }
 

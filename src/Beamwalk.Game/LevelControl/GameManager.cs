@@ -49,7 +49,7 @@ public sealed partial class GameManager : Component
     public bool Quitter;
     public int inAnim;
 
-    // the lasers being switched off in this pass; what their devices queue meanwhile waits for the next pass
+    // the lasers being switched off in this round of the removal step
     private readonly List<Laser> leaving = [];
 
     // set by Started: until the walker has landed nothing but Started opens input
@@ -94,14 +94,19 @@ public sealed partial class GameManager : Component
         }
         Runtime.Physics.AutoSyncTransforms = true;
         UpdateLasers();
+        AnnounceTargets();
     }
 
     /// <inheritdoc/>
     protected override void LateUpdate()
     {
         if (!Check || Clr)
+        {
+            AnnounceTargets();
             return;
+        }
         UpdateLasers();
+        AnnounceTargets();
         if (inAnim == 0)
             grid.CheckPath();
         // the path check may have started the level's clear; before the walker has landed only
@@ -203,20 +208,22 @@ public sealed partial class GameManager : Component
 
     private void ApplyRemovals()
     {
-        if (ToRemove.Count == 0)
-            return;
-        // switching a laser off releases its splitter, which queues the outlets at once; those are
-        // served in the next pass instead of being lost when this queue is emptied
-        for (int i = 0; i < ToRemove.Count; i++)
-            leaving.Add(ToRemove[i]);
-        ToRemove.Clear();
-        for (int i = 0; i < leaving.Count; i++)
+        // switching a laser off can release a splitter, which queues its outlets at once: they are
+        // switched off within this step, so no trace of this pass sees a released splitter lit. Only
+        // switch-offs happen here and a splitter switches off once, so the rounds come to an end.
+        while (ToRemove.Count > 0)
         {
-            var laser = leaving[i];
-            laser.IsOn(false);
-            Lasers.Remove(laser);
+            for (int i = 0; i < ToRemove.Count; i++)
+                leaving.Add(ToRemove[i]);
+            ToRemove.Clear();
+            for (int i = 0; i < leaving.Count; i++)
+            {
+                var laser = leaving[i];
+                laser.IsOn(false);
+                Lasers.Remove(laser);
+            }
+            leaving.Clear();
         }
-        leaving.Clear();
     }
 
     private void ServePortalRequests()

@@ -10,12 +10,12 @@ public sealed class Ground : Component
     public GameObject LineObj = null!;
     public GameObject TurnObj = null!;
 
-    /// <summary>Animation event of the tile: plays the ground sound at half volume.</summary>
+    /// <summary>Animation event of the tile (a bridge as it starts to rise or sink): plays the ground sound at half volume.</summary>
     public void PlayDesClip()
     {
         var gm = GameManager.Instance;
         if (gm is null)
             return;
-        gm.audioSource.PlayOneShot(gm.GroundClip, 0.5f);
+        gm.audioSource.PlayOneShot(gm.GroundClip, 0.5f, $"{GameObject.Name} moves");
     }
 }

@@ -34,6 +34,9 @@ public sealed class UIManager : Component
     /// <summary>The back control, greyed from the found path on; may be absent.</summary>
     public UiButton? BackControl;
 
+    /// <summary>The card the first clear of the last level shows over the end panel (none in bare screens).</summary>
+    public ClosingCard? Ending;
+
     private float SecondsInLevel => Runtime.Time.TimeSinceLevelLoad;
 
     protected override void Start()
@@ -87,6 +90,9 @@ public sealed class UIManager : Component
 
     public void Undo() => GameManager.Instance?.steps?.Undo();
 
+    /// <summary>Makes the newest undone move again (the redo control).</summary>
+    public void Redo() => GameManager.Instance?.steps?.Redo();
+
     public void ShowHint()
     {
         if (GameCore.Instance is not { } core || PathFound)
@@ -110,6 +116,7 @@ public sealed class UIManager : Component
         int level = core.CurrentLevel;
         int reward = level >= 1 && LevelFlags.IsSet(core.LevelCleared, level) ? core.RepeatClear : core.FirstClear;
         Write(RewardCoinText, Number(reward));
+        Ending?.Open(core, reward);
     }
 
     public void HintFree()

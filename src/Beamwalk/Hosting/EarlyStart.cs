@@ -31,6 +31,8 @@ internal sealed class EarlyStart : IDisposable
 
     public (FontRaster? Regular, FontRaster? Bold) Fonts { get; }
 
+    public SoundLog? SoundLog { get; private init; }
+
     public static EarlyStart Prepare(Func<ISceneCatalog> makeScenes, ILog log, LaunchOptions options)
     {
         var scenes = makeScenes();
@@ -48,16 +50,18 @@ internal sealed class EarlyStart : IDisposable
             Vibrator = shake,
         });
         runtime.Screen.Set(options.Width, options.Height);
+        var soundLog = SoundLogFile.Open(runtime.Audio, options.SoundLogPath, log);
         runtime.LoadSceneNow(0);
         // the boot scene only routes: build the scene it asks for here too, while the window opens
         if (runtime.PendingLoad >= 0)
             runtime.LoadSceneNow(runtime.PendingLoad);
-        return new EarlyStart(audio, http, shake, runtime, fonts);
+        return new EarlyStart(audio, http, shake, runtime, fonts) { SoundLog = soundLog };
     }
 
     public void Dispose()
     {
         Runtime.Dispose();
+        SoundLog?.Dispose();
         Http.Dispose();
         Audio.Dispose();
     }

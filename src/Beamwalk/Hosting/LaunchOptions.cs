@@ -26,6 +26,9 @@ internal sealed record LaunchOptions
     /// <summary>Show the demo board instead of the game (window tests and benchmarks).</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Where to write the sound log (every one-shot with its time, volume and cause); null for none.</summary>
+    public string? SoundLogPath { get; init; }
+
     /// <summary>Go straight to this level after the boot (playtesting); -1 for the normal start.</summary>
     public int Level { get; init; } = -1;
 
@@ -60,6 +63,9 @@ internal sealed record LaunchOptions
                 case "--uncapped":
                     o = o with { Uncapped = true };
                     break;
+                case "--sound-log":
+                    o = o with { SoundLogPath = Value() };
+                    break;
                 case "--version":
                     o = o with { ShowVersion = true };
                     break;
@@ -78,7 +84,7 @@ internal sealed record LaunchOptions
                     break;
                 }
                 default:
-                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped, --demo, --level N, --version)");
+                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped, --demo, --level N, --version, --sound-log FILE)");
             }
         }
         if (o.ScreenshotPath is not null && o.Frames == 0)

@@ -75,7 +75,8 @@ internal sealed class FrameContents
         if (r.Mesh == MeshKind.Cylinder)
             world = MeshLibrary.CylinderOffset * world;
         var model = Handedness.ModelMatrix(world);
-        float distance = Vector3.DistanceSquared(eye, world.Translation);
+        // measured to the anchor, so a tile's bob never reorders the casters the shadow pass compares
+        float distance = Vector3.DistanceSquared(eye, r.ShadowAnchor is { } anchor ? anchor.Position : world.Translation);
         // each part of a game-built mesh takes the material slot of its number, the last slot beyond the array
         int parts = r.Mesh == MeshKind.Custom && r.CustomMesh is { } data ? data.PartCount : 1;
         for (int part = 0; part < parts; part++)

@@ -36,7 +36,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     private readonly ShadowSchedule schedule = new();
     private readonly Shader depthShader;
     private Raylib_cs.Material depthMaterial;
-    private readonly List<(Mesh Mesh, Matrix4x4 Model)> lastCasters = new(512);
+    private readonly List<(Mesh Mesh, Matrix4x4 Model, Matrix4x4 Place)> lastCasters = new(512);
     private readonly Dictionary<uint, CasterGroup> groups = [];
     private Vector3 lastLight;
     private bool hasLast;
@@ -115,7 +115,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         foreach (var g in groups.Values)
             g.Count = 0;
-        foreach (var (mesh, model) in lastCasters)
+        foreach (var (mesh, model, _) in lastCasters)
         {
             if (!groups.TryGetValue(mesh.VaoId, out var g))
                 groups[mesh.VaoId] = g = new CasterGroup();
@@ -179,17 +179,17 @@ internal sealed unsafe class ShadowMap : IDisposable
         {
             if (!item.Renderer.Lit || !meshes.TryGet(item, out var mesh))
                 continue;
+            // a renderer with an anchor has moved only when its anchor has (a tile's bob is no move)
+            var place = item.Renderer.ShadowAnchor is { } anchor ? anchor.LocalToWorld : item.Model;
             if (sameSet && (n >= lastCasters.Count || lastCasters[n].Mesh.VaoId != mesh.VaoId))
                 sameSet = false;
-            if (samePlaces && (!sameSet || lastCasters[n].Model != item.Model))
+            if (samePlaces && (!sameSet || lastCasters[n].Place != place))
                 samePlaces = false;
-            if (!samePlaces)
-            {
-                if (n < lastCasters.Count)
-                    lastCasters[n] = (mesh, item.Model);
-                else
-                    lastCasters.Add((mesh, item.Model));
-            }
+            // the models are kept current, so the next map drawn shows every caster where it is
+            if (n < lastCasters.Count)
+                lastCasters[n] = (mesh, item.Model, place);
+            else
+                lastCasters.Add((mesh, item.Model, place));
             n++;
         }
         if (n != lastCasters.Count)

@@ -10,6 +10,7 @@ public sealed class LevelLoaderTests
           "level": 1,
           "title": "First light",
           "teaches": "beams stop at walls",
+          "par": 2,
           "ground": [
             "...E",
             "._..",
@@ -31,6 +32,8 @@ public sealed class LevelLoaderTests
         Assert.Equal(new Cell(0, 0), plan.Start);
         Assert.Equal(new Cell(3, 2), plan.End);
         Assert.Equal("First light", level.Title);
+        Assert.Equal(2, level.Par);
+        Assert.Null(LevelLoader.Parse("{ \"ground\": [\"S.E\"] }", "bare.json").Par);
         var tiles = plan.Parts.OfType<TilePart>().ToList();
         Assert.Equal(12, tiles.Count);
         Assert.Equal(0.4f, tiles.Single(t => t.Cell == new Cell(1, 1)).Top);
@@ -55,6 +58,8 @@ public sealed class LevelLoaderTests
     [InlineData("{ \"ground\": [\"S.E\"],\n \"parts\": [ { \"kind\": ", "line 2", "not valid JSON")]
     [InlineData("[1, 2]", "file", "one JSON object")]
     [InlineData("{ \"ground\": [\"S.E\"], \"level\": \"one\" }", "level", "expected a whole number")]
+    [InlineData("{ \"ground\": [\"S.E\"], \"par\": 0 }", "par", "is outside 1 to 99")]
+    [InlineData("{ \"ground\": [\"S.E\"], \"par\": \"3\" }", "par", "expected a whole number")]
     [InlineData("{ \"grund\": [\"S.E\"] }", "grund", "is not a field here")]
     [InlineData("{ \"ground\": [\"S..E\"], \"parts\": [ { \"kind\": \"portal\", \"pair\": \"a\", \"at\": [1,0], \"facing\": \"east\" } ] }", "parts[0]", "partner")]
     [InlineData("{ \"ground\": [\"S..E\"], \"parts\": [ { \"kind\": \"target\", \"at\": [1,0], \"raises\": [2,0], \"lowers\": [2,0] } ] }", "parts[0]", "drives one thing")]

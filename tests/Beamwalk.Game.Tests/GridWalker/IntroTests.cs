@@ -70,7 +70,9 @@ public sealed class IntroTests
         intro.StartGame();
         level.Host.StepSeconds(1.5f);
         Assert.Equal(["Drop", "Landed", "Drop", "Drop", "Landed", "Landed"], level.Manager.PlayerAnim.TriggerLog);
-        Assert.Equal(3, level.Host.SoundCount("drop"));
+        // the two drops started in one frame are one voice
+        Assert.Equal(2, level.Host.SoundCount("drop"));
+        Assert.Equal("the walker drops in + the walker drops in", level.Host.Sounds[^1].Cause);
         // showing and hiding the overlay is its own control's business
         Assert.True(tut.ActiveSelf);
     }

@@ -45,9 +45,9 @@ public sealed class MagnetTests
         Assert.Empty(magnet.pullSets);
         Assert.Equal(At(2), near.Transform.Position);
         Assert.Equal(At(4), far.Transform.Position);
-        // a toggle is no move: nothing recorded, no sound
+        // a toggle is no move: nothing recorded, and only the magnet's own sounds
         Assert.Empty(level.Manager.steps.steps);
-        Assert.Empty(level.Host.Sounds);
+        Assert.Equal(["magnet_on", "magnet_off"], level.Host.Sounds.Select(s => s.Clip.Name));
     }
 
     [Fact]

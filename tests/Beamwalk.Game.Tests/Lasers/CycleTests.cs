@@ -145,33 +145,47 @@ public sealed class CycleTests
     }
 
     // Two splitters feed each other in a ring that passes through an emitter's cell. The emitter starts
-    // the ring, the ring breaks the emitter, and from then on every pass switches one splitter off
-    // and on again: its outlets stand in both queues, the one switched off releases the next splitter,
-    // and so round the ring without end.
+    // the ring and the ring breaks the emitter. Switching the broken emitter off releases the first
+    // splitter, whose outlets go dark within the same step, which releases the second: the ring
+    // settles dark instead of re-lighting itself pass after pass.
     [Fact]
-    public void Devices_that_never_settle_stop_at_the_pass_bound_with_a_warning()
+    public void A_ring_of_splitters_released_by_the_removal_step_settles_dark()
     {
         var plan = new BoardPlan(5, 4).Floor().Emitter((2, 1), Facing.East).Splitter((3, 1), Facing.North).Turn2((3, 2), Facing.South)
             .Turn2((1, 2), Facing.West).Splitter((1, 1), Facing.East, Facing.South).Fenced();
         using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
-        Assert.Equal(GameManager.MaxPasses, gm.PassCount);
-        Assert.True(level.Host.Log.Contains(LogLevel.Warning, $"did not settle in {GameManager.MaxPasses} passes"));
-        Assert.Empty(gm.ToAdd);
-        Assert.Empty(gm.ToRemove);
-        Assert.Empty(gm.ARList);
+        Assert.True(gm.PassCount < 10, $"{gm.PassCount} passes");
+        Assert.False(level.Host.Log.Contains(LogLevel.Warning, "did not settle"));
         Assert.True(level.LaserAt((2, 1)).IsBroken());
-        // dropping both queues kept what both asked for together: every outlet of the ring stays on once
+        Assert.Empty(gm.Lasers);
         foreach (var cell in new Cell[] { (3, 1), (1, 1) })
         {
-            foreach (var set in level.At<Splitter>(cell).laserSets)
-                Assert.Equal(1, gm.Lasers.Occurrences(set.laser));
+            var splitter = level.At<Splitter>(cell);
+            Assert.Same(splitter.OffMat, splitter.meshRenderer.SharedMaterials[1]);
+            Assert.All(splitter.laserSets, set => Assert.Empty(set.laser.Beams));
         }
-        // and the board now stands still: the next request settles in one pass
+        // and the board now stands still: the next request settles and opens moves
         gm.Started();
         gm.CanMove = false;
         level.Retrace();
-        Assert.Equal(GameManager.MaxPasses + 1, gm.PassCount);
         Assert.True(gm.CanMove);
+    }
+
+    // The splitter's outlet runs round through its own emitter's cell and breaks the emitter. Once the
+    // broken emitter lets beams through, the outlet would reach the target behind it, but the splitter
+    // lost its only feed in the same step: the target never lights, not even for a pass.
+    [Fact]
+    public void A_splitter_released_by_the_removal_step_traces_its_outlets_no_more()
+    {
+        var plan = new BoardPlan(5, 4).Floor().Emitter((2, 1), Facing.East).Splitter((3, 1), Facing.North).Turn2((3, 2), Facing.South)
+            .Turn2((2, 2), Facing.West).Target((2, 0)).Fenced();
+        using var level = LevelFixture.Build(plan, frames: 1);
+        var gm = level.Manager;
+        Assert.True(level.LaserAt((2, 1)).IsBroken());
+        Assert.Equal(0, level.Host.SoundCount("target_on"));
+        Assert.Equal(0, level.At<Target>((2, 0)).TrigAnim.PlayCount);
+        Assert.Equal(0, gm.inAnim);
+        Assert.Empty(gm.Lasers);
     }
 }

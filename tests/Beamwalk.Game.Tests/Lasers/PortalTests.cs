@@ -72,13 +72,14 @@ public sealed class PortalTests
     }
 
     [Fact]
-    public void A_second_laser_entering_an_open_channel_takes_it_over()
+    public void A_second_laser_entering_an_open_channel_only_takes_it_over_and_its_leaving_closes_the_channel()
     {
         // two emitters in a column in front of A's front face, the near one shooting into it
         var plan = new BoardPlan(9, 8).Floor().Emitter((3, 6), Facing.West).Emitter((3, 5), Facing.South)
             .Portals((3, 3), Facing.North, (6, 3), Facing.North).Fenced();
         using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
+        var a = level.At<Portal>((3, 3));
         var partnerOutlet = level.At<Portal>((6, 3)).Forward.laser;
         Assert.Equal(1, gm.Lasers.Occurrences(partnerOutlet));
 
@@ -87,8 +88,56 @@ public sealed class PortalTests
         level.Face((3, 5), Facing.West);
         level.Face((3, 6), Facing.South);
         level.Retrace();
-        // the far emitter took the channel over: its outlet was queued again and stands twice
-        Assert.Equal(2, gm.Lasers.Occurrences(partnerOutlet));
+        // the far emitter took the channel over; the outlet, active already, stands once
+        Assert.Equal(1, gm.Lasers.Occurrences(partnerOutlet));
         Assert.Equal("6,4,N;6,5,N;6,6,N", partnerOutlet.BeamText());
+
+        // the holder turns away: the channel closes and the partner fires no more
+        level.Face((3, 6), Facing.West);
+        level.Retrace();
+        Assert.DoesNotContain(partnerOutlet, gm.Lasers);
+        Assert.Empty(partnerOutlet.Beams);
+        Assert.False(a.Forward.Beam.ActiveSelf);
+    }
+
+    // P shoots south into portal A at (4,2); its partner B at (6,1) sends the beam on north. An undo
+    // (after a move elsewhere) or a trigger volume's contact switches P off, which gives the portal up
+    // and queues the partner's outlet for removal outside any trace. The next cycle serves that request
+    // in a pass of its own, before anything is traced; then P opens the channel again and the outlet
+    // is active once. Served after a trace instead, the undo would leave the channel open and dark.
+    [Theory]
+    [InlineData("undo")]
+    [InlineData("trigger volume")]
+    public void Portal_requests_queued_outside_a_trace_are_served_before_anything_is_traced(string by)
+    {
+        var plan = new BoardPlan(8, 6).Floor().Emitter((4, 4), Facing.South).Portals((4, 2), Facing.North, (6, 1), Facing.North)
+            .PieceBlock((1, 3)).Fenced();
+        using var level = Play.Open(plan);
+        var gm = level.Manager;
+        var p = level.LaserAt((4, 4));
+        var outlet = level.At<Portal>((6, 1)).Forward.laser;
+        Assert.Equal("6,2,N;6,3,N;6,4,N", outlet.BeamText());
+        if (by == "undo")
+        {
+            level.Drag(level.Piece((1, 3)), (2, 3));
+            level.Step();
+            gm.steps.Undo();
+        }
+        else
+        {
+            p.turnOff(); // what a trigger volume does to a laser it touches
+            gm.Check = true;
+        }
+        Assert.Contains(outlet, gm.ARList);
+        Assert.True(outlet.toRemove);
+
+        int passes = gm.PassCount, traces = p.TraceCount;
+        level.Step();
+        // one pass more than P was traced: the first pass of the cycle traced nothing
+        Assert.Equal(gm.PassCount - passes - 1, p.TraceCount - traces);
+        Assert.Empty(gm.ARList);
+        Assert.Equal(1, gm.Lasers.Occurrences(outlet));
+        Assert.Equal("6,2,N;6,3,N;6,4,N", outlet.BeamText());
+        Assert.True(level.At<Portal>((6, 1)).Forward.Beam.ActiveSelf);
     }
 }

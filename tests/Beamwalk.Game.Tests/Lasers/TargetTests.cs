@@ -72,6 +72,9 @@ public sealed class TargetTests
         using var level = LevelFixture.Build(plan, frames: 1);
         var gm = level.Manager;
         Assert.Equal(2, gm.inAnim);
+        // without their cores' animators, the ends are the test's alone
+        level.At<Target>((3, 1)).anim = null;
+        level.At<Target>((3, 3)).anim = null;
         level.At<Target>((3, 1)).AnimEnd();
         Assert.Equal(1, gm.inAnim);
         Assert.False(gm.Check);
@@ -147,6 +150,86 @@ public sealed class TargetTests
         // neither the grid's obstacle probe nor a piece's drop test meets the sunk wall
         Assert.Empty(physics.OverlapSphere(new Vector3(3, 1.6f, 3), 0.45f, Layers.ObstacleMask));
         Assert.Empty(physics.OverlapSphere(new Vector3(3, 2f, 3), 0.45f, Layers.ObstacleMask, QueryTriggers.Ignore));
+    }
+
+    // Put out while its bridge still rises (0.5 s) or just after it rose (0.9 s, before the target's
+    // pulse ends): the count stays out until the bridge is down again, and the bridge goes back from
+    // wherever it was, never leaping to the top first.
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.9f)]
+    public void A_target_put_out_keeps_its_count_until_its_bridge_has_sunk_back_from_where_it_was(float outAfter)
+    {
+        var plan = new BoardPlan(6, 5).Floor().Emitter((1, 1), Facing.North).Target((3, 1), TargetDrive.Bridge((3, 3))).Fenced();
+        using var level = LevelFixture.Build(plan, frames: 1);
+        var gm = level.Manager;
+        var bridge = level.Board.Named["driven (3,3)"].Transform;
+        float down = DriveMoves.BridgeDown((3, 3)).Y;
+        level.Face((1, 1), Facing.East);
+        level.Retrace();
+        level.Host.StepSeconds(outAfter);
+        level.Face((1, 1), Facing.North);
+        level.Retrace();
+        Assert.Equal(1, gm.inAnim);
+        int passes = gm.PassCount;
+
+        float highest = bridge.Position.Y, last = highest;
+        bool rose = false;
+        while (gm.inAnim > 0)
+        {
+            Assert.True(level.Host.Runtime.Time.Time < 5f, "the count never came back");
+            level.Step();
+            float y = bridge.Position.Y;
+            rose |= y > last + 1e-5f;
+            highest = MathF.Max(highest, y);
+            last = y;
+        }
+        Assert.False(rose, "the bridge rose again on its way back");
+        Assert.Equal(down, bridge.Position.Y, 4);
+        // the count's return asked for a re-trace, served in the same frame
+        Assert.Equal(passes + 1, gm.PassCount);
+    }
+
+    // The path runs over the bridge and is blocked at (2,3) as well until the same move that puts the
+    // target out clears it. The path check scheduled by the switch on comes while the bridge sinks:
+    // it must wait for the bridge, which comes down, and the level is not cleared.
+    [Fact]
+    public void No_path_check_sees_a_bridge_on_its_way_down()
+    {
+        var plan = new BoardPlan(5, 5).Walk((0, 3), (4, 3)).Floor()
+            .Emitter((1, 1), Facing.North).Target((3, 1), TargetDrive.Bridge((3, 3)))
+            .Blocker((2, 3)).Blocker((1, 2)).Blocker((2, 2)).Blocker((3, 2)).Fenced((0, 3), (4, 3));
+        using var level = LevelFixture.Build(plan, frames: 1);
+        var gm = level.Manager;
+        level.Face((1, 1), Facing.East);
+        level.Retrace();
+        level.Host.StepSeconds(0.9f);
+        Assert.Equal(0, gm.inAnim);
+        level.Face((1, 1), Facing.North);
+        level.Lift((2, 3));
+        level.Retrace();
+        level.Host.StepSeconds(2.5f);
+        Assert.False(gm.Clr);
+        Assert.Equal(0, gm.inAnim);
+    }
+
+    // The core's rise reports no end, and with long frames the pulse ends while the core still rises:
+    // the count goes back once the core rests, not never.
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.25f)]
+    public void A_target_that_drives_nothing_gives_its_count_back_whatever_the_frame_length(float frame)
+    {
+        var plan = new BoardPlan(6, 3).Floor().Emitter((1, 1), Facing.North).Target((3, 1)).Fenced();
+        using var level = LevelFixture.Build(plan, frames: 1);
+        level.Host.FrameTime = frame;
+        var gm = level.Manager;
+        level.Face((1, 1), Facing.East);
+        level.Retrace();
+        Assert.Equal(1, gm.inAnim);
+        level.Host.StepSeconds(1.5f);
+        Assert.Equal(0, gm.inAnim);
+        Assert.True(level.At<Target>((3, 1)).anim!.IsSettled);
     }
 
     [Fact]

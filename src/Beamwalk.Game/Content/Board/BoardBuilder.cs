@@ -26,6 +26,12 @@ public sealed class BoardBuilder
     /// </summary>
     public const float BeamLift = 0.5f;
 
+    /// <summary>Height of the tiles' feet: the lowest thing on a board.</summary>
+    public const float BoardBottom = 0f;
+
+    /// <summary>Height that nothing standing on a board reaches above: pieces, the goal's flag, the landed walker.</summary>
+    public const float BoardTop = 2.2f;
+
     /// <summary>The longest side a board may have.</summary>
     public const int MaxSide = 40;
 
@@ -136,6 +142,12 @@ public sealed class BoardBuilder
         gm.GroundClip = Sounds.Ground;
         gm.WinClip = Sounds.Win;
         gm.WinUIClip = Sounds.WinUi;
+        gm.SolvedClip = Sounds.Solved;
+        gm.TrackClip = Sounds.Track;
+        gm.StepClip = Sounds.Step;
+        gm.RefuseClip = Sounds.Refuse;
+        gm.MagnetOnClip = Sounds.MagnetOn;
+        gm.MagnetOffClip = Sounds.MagnetOff;
 
         var poolObject = Scene.Create("Beams");
         var pool = poolObject.AddComponent<BeamPool>();
@@ -212,10 +224,14 @@ public sealed class BoardBuilder
         // a soft daylight sky behind the diorama; the screen's dark ink reads on it
         cam.Background = ColorF.FromHex("#CFE3F2");
         camObject.AddComponent<SkyGradient>().Gradient = new Gradient(ColorF.FromHex("#F6EFE3"), ColorF.FromHex("#A9CDEB"));
-        // a three-quarter view from the south, far enough that the whole board fits
+        // a three-quarter view from the south; the framing then sets how far back it stands
         var offset = new Vector3(0f, 0.95f, -0.78f) * (extent * 1.02f + 2.2f);
         camObject.Transform.Position = centre + offset;
         camObject.Transform.Rotation = Rotation.LookRotation(centre - camObject.Transform.Position, Vec.Up);
+        var framing = camObject.AddComponent<BoardFraming>();
+        framing.Pivot = pivot.Transform;
+        framing.BoxMin = new Vector3(-0.5f, BoardBottom, -0.5f);
+        framing.BoxMax = new Vector3(Plan.Columns - 0.5f, BoardTop, Plan.Rows - 0.5f);
         gm.cam = cam;
         Board.Camera = cam;
     }
@@ -277,6 +293,16 @@ public sealed class BoardBuilder
     private void Finish()
     {
         BuildEdge();
+        // after every part, so that what parts put on a tile (a bridge's planks) is anchored too
+        foreach (var tile in Board.Tiles.Values)
+            TileBob.AnchorShadows(tile);
+        // a sunk bridge reaches below the other tiles' feet, and shows from the side; every tile's
+        // idle bob takes its foot a little lower still
+        var framing = Board.Camera.GameObject.GetComponent<BoardFraming>()!;
+        foreach (var tile in Board.Tiles.Values)
+            framing.BoxMin.Y = MathF.Min(framing.BoxMin.Y, tile.Transform.Position.Y - 0.5f - TileBob.Depth);
+        framing.FitNow();
+        CursorLook.Build(this);
         // every emitter placed on the board starts in the controller's active set, in build order
         foreach (var o in Scene.Objects)
         {

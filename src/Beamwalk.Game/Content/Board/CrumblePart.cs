@@ -20,9 +20,10 @@ public sealed record CrumblePart(Cell Cell) : IBoardPart
         Models.Mesh(marks, "Lines", Cracks, Vector3.Zero, b.Palette.Crack);
         Models.Mesh(marks, "Band", Band, Vector3.Zero, b.Palette.Sweeper);
         var fall = wall.AddComponent<Animation>();
-        fall.Clip = DriveMoves.Move("wall-crumble", "", Cell.Rest, DriveMoves.WallDown(Cell), endEvent: nameof(TriggerObject.Check));
+        fall.Clip = DriveMoves.Move("wall-crumble", "", Cell.Rest, DriveMoves.WallDown(Cell), endEvent: nameof(TriggerObject.Check), startEvent: nameof(MoveSound.PlayMoveSound));
         fall.Enabled = false;
         wall.AddComponent<TriggerObject>();
+        wall.AddComponent<MoveSound>().clip = b.Sounds.Crumble;
     }
 
     // a zig-zag crack down each face, a hair proud of the stone

@@ -15,9 +15,7 @@ public sealed record PortalPart(string Pair, Cell Cell, Facing Facing) : IBoardP
         int members = 0;
         foreach (var part in b.Plan.Parts)
         {
-            // a draggable portal is a piece wrapped round its portal part, and a partner all the same
-            var inner = part is PiecePart piece ? piece.Inner : part;
-            if (inner is PortalPart other && other.Pair == Pair)
+            if (Unwrapped(part) is PortalPart other && other.Pair == Pair)
                 members++;
         }
         if (members != 2)
@@ -46,6 +44,9 @@ public sealed record PortalPart(string Pair, Cell Cell, Facing Facing) : IBoardP
             b.Board.Named[key] = o;
         }
     }
+
+    // a draggable portal is a piece wrapped round its portal part, and a portal all the same
+    private static IBoardPart Unwrapped(IBoardPart part) => part is PiecePart piece ? piece.Inner : part;
 
     // pair colours in order of the pairs' first portal on the board; the pips on the ring count the pair
     private static readonly string[] PairColours = ["#7B61FF", "#E0559E", "#2F8CFF", "#3FAE6A"];
@@ -87,7 +88,7 @@ public sealed record PortalPart(string Pair, Cell Cell, Facing Facing) : IBoardP
         var seen = new List<string>();
         foreach (var part in b.Plan.Parts)
         {
-            if (part is PortalPart p && !seen.Contains(p.Pair))
+            if (Unwrapped(part) is PortalPart p && !seen.Contains(p.Pair))
                 seen.Add(p.Pair);
         }
         return seen.IndexOf(Pair);

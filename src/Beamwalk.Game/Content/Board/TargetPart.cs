@@ -88,6 +88,10 @@ public sealed record TargetPart(Cell Cell, Facing Facing = Facing.North, TargetD
         wall.Name = $"Sinking wall {cell}";
         // a brass band round the stone: this wall is a gate a target lowers
         Models.Mesh(wall, "Band", Band, Vector3.Zero, b.Palette.TargetRing);
+        var sound = wall.AddComponent<MoveSound>();
+        sound.clip = b.Sounds.Ground;
+        // as loud as a bridge's move, which the tile plays at half volume
+        sound.volume = 0.5f;
         return wall;
     }
 

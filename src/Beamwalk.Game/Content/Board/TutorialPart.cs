@@ -67,6 +67,8 @@ public sealed record TutorialPart(string Title, IReadOnlyList<string> Lines, str
         intro.Tut = overlay;
         // the card holds the keys back as the pop-ups do; Escape presses its button
         b.Scene.FindFirst<LevelKeys>()?.PopUps.Add(new PopUpDismiss(overlay, start));
+        // while the banner is up the board is framed above it, so no row it talks about lies under it
+        card.AddComponent<ScreenCover>();
     }
 
     private static void Text(GameObject card, string name, string text, float size, Vector2 offset, ColorF color)

@@ -15,6 +15,9 @@ public sealed class LevelFile(string fileName, BoardPlan board)
     /// <summary>What the level teaches, for the level notes.</summary>
     public string Teaches { get; init; } = "";
 
+    /// <summary>The fewest moves that clear the level, as the level checker proves it; missing when the file gives none.</summary>
+    public int? Par { get; init; }
+
     /// <summary>Where each part of <see cref="Board"/> came from in the file (parts[2], ground row 1), by index.</summary>
     public IReadOnlyList<string> PartSources { get; init; } = [];
 }

@@ -11,7 +11,10 @@ public static class LevelLoader
     /// <summary>Largest level file read, in bytes.</summary>
     public const int MaxFileBytes = 256 * 1024;
 
-    private static readonly string[] TopFields = ["level", "title", "teaches", "ground", "tags", "start", "end", "parts", "hints", "tutorial"];
+    /// <summary>Largest par a level file may give.</summary>
+    public const int MaxPar = 99;
+
+    private static readonly string[] TopFields = ["level", "title", "teaches", "par", "ground", "tags", "start", "end", "parts", "hints", "tutorial"];
 
     /// <summary>Reads a level file from disk.</summary>
     public static LevelFile Load(string path)
@@ -165,6 +168,7 @@ public static class LevelLoader
         {
             Title = JsonFields.Optional(root, "title") is { } t ? f.String(t, "title") : "",
             Teaches = JsonFields.Optional(root, "teaches") is { } te ? f.String(te, "teaches") : "",
+            Par = JsonFields.Optional(root, "par") is { } par ? f.Int(par, "par", 1, MaxPar) : null,
             PartSources = sources,
         };
     }

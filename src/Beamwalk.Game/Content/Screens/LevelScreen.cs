@@ -21,4 +21,7 @@ public sealed record LevelScreen(
     UiButton NoCoinDismiss,
     UiButton HintDismiss,
     UiButton Hint2Dismiss,
-    UiButton SkipDismiss);
+    UiButton SkipDismiss,
+    ClosingCard Closing,
+    UiButton ClosingDismiss,
+    UiButton Redo);

@@ -13,10 +13,14 @@ public static class LevelScreenBuilder
     private static readonly Vector2 Round = new(84f, 84f);
     private static readonly Vector2 Wide = new(200f, 72f);
 
-    /// <summary>Builds the screen; <paramref name="click"/> is played for every button click.</summary>
-    public static LevelScreen Build(Scene scene, AudioClip? click = null)
+    /// <summary>
+    /// Builds the screen; <paramref name="click"/> is played for every button click, <paramref name="locked"/> for a
+    /// press on a button that cannot be pressed, and <paramref name="title"/> (see <see cref="LevelTitle.Text"/>) is
+    /// shown for a moment in the top bar as the level starts.
+    /// </summary>
+    public static LevelScreen Build(Scene scene, AudioClip? click = null, AudioClip? locked = null, string title = "")
     {
-        ButtonClicks.Attach(scene, click);
+        ButtonClicks.Attach(scene, click, locked);
         var root = scene.Create("Level Screen");
         var ui = root.AddComponent<UIManager>();
         var keys = root.AddComponent<LevelKeys>();
@@ -35,6 +39,11 @@ public static class LevelScreenBuilder
 
         var restart = UiKit.Button(scene, "Restart", g, Anchor.BottomLeft, new(24f, 24f), Round, ui.Restart, Icons.Restart);
         var undo = UiKit.Button(scene, "Undo", g, Anchor.BottomLeft, new(124f, 24f), Round, ui.Undo, Icons.Undo);
+        var redo = UiKit.Button(scene, "Redo", g, Anchor.BottomLeft, new(224f, 24f), Round, ui.Redo, Icons.Redo);
+        var redoShown = root.AddComponent<RedoShown>();
+        redoShown.redo = redo.GameObject;
+        redoShown.undo = undo.GameObject;
+        redo.GameObject.SetActive(false);
         var left = UiKit.Button(scene, "Left", g, Anchor.Bottom, new(-52f, 24f), Round, ui.Left, Icons.TurnLeft);
         var right = UiKit.Button(scene, "Right", g, Anchor.Bottom, new(52f, 24f), Round, ui.Right, Icons.TurnRight);
         var hint = UiKit.Button(scene, "Hint", g, Anchor.BottomRight, new(124f, 24f), Round, ui.ShowHint, Icons.Hint, fill: ScreenPalette.Coin);
@@ -77,6 +86,10 @@ public static class LevelScreenBuilder
         var skipCancel = Dismiss(scene, ui, skipPanel, skipCard, "Cancel", new(-112f, 0f));
         var skipBuy = UiKit.Button(scene, "SkipBuy", skipCard, Anchor.Bottom, new(112f, 36f), Wide, ui.Skip, Icons.Skip, "Skip", ScreenPalette.Warm, ScreenPalette.Paper);
 
+        var (closing, closeButton) = Closing(scene, ui, root.Transform);
+        if (title.Length > 0)
+            TitleBanner(scene, root.Transform, title);
+
         ui.NoCoinPanel = noCoin;
         ui.HintPanel = hintFreePanel;
         ui.Hint2Panel = hintBuyPanel;
@@ -84,6 +97,7 @@ public static class LevelScreenBuilder
 
         keys.RestartButton = restart;
         keys.UndoButton = undo;
+        keys.RedoButton = redo;
         keys.LeftButton = left;
         keys.RightButton = right;
         keys.HintButton = hint;
@@ -93,13 +107,14 @@ public static class LevelScreenBuilder
         keys.PopUps =
         [
             new(noCoin, noCoinOk),
-            new(hintFreePanel, hintNotNow),
-            new(hintBuyPanel, hint2Cancel),
-            new(skipPanel, skipCancel),
+            new(hintFreePanel, hintNotNow, hintFree),
+            new(hintBuyPanel, hint2Cancel, hintCost),
+            new(skipPanel, skipCancel, skipBuy),
+            new(closing.Panel, closeButton),
         ];
 
         return new LevelScreen(ui, keys, restart, undo, left, right, hint, skip, back, next, home,
-            hintFree, hintCost, skipBuy, noCoinOk, hintNotNow, hint2Cancel, skipCancel);
+            hintFree, hintCost, skipBuy, noCoinOk, hintNotNow, hint2Cancel, skipCancel, closing, closeButton, redo);
     }
 
     // a dimmed full-screen layer that keeps presses from the board and the controls, with a card on it
@@ -135,6 +150,8 @@ public static class LevelScreenBuilder
         card.Outline = ScreenPalette.CardEdge;
         card.CornerRadius = 30f;
         card.BlocksPointer = true;
+        // the cleared board and the cheering walker are framed above the banner
+        card.GameObject.AddComponent<ScreenCover>();
         var c = card.Transform;
         var rosette = UiKit.Image(scene, "Rosette", c, Icons.Rosette, Anchor.Left, new(26f, -4f), new(168f, 168f));
         card.GameObject.AddComponent<PopIn>().accents = [rosette];
@@ -147,6 +164,37 @@ public static class LevelScreenBuilder
         var home = UiKit.Button(scene, "Home", c, Anchor.BottomRight, new(30f, 26f), Wide, ui.Home, Icons.Home, "Menu");
         layer.GameObject.SetActive(false);
         return (layer.GameObject, c, next, home);
+    }
+
+    // the closing card over the end panel: the levels cleared and the coins saved up, and a button that
+    // puts it away so the end panel's ways on show; made after the pop-ups, so it lies on top of all
+    private static (ClosingCard Card, UiButton Close) Closing(Scene scene, UIManager ui, Transform parent)
+    {
+        var (panel, card) = PopUp(scene, "ClosingCard", parent, new(560f, 380f), Icons.Rosette, ScreenPalette.Coin);
+        var closing = panel.AddComponent<ClosingCard>();
+        closing.Panel = panel;
+        UiKit.Text(scene, "Title", card, "Every level cleared!", 40f, Anchor.Top, new(0f, 62f), new(520f, 56f));
+        closing.ClearedText = UiKit.Text(scene, "ClearedText", card, "", 28f, Anchor.Top, new(0f, 122f), new(520f, 40f), ScreenPalette.SoftInk);
+        var pill = UiKit.Widget<UiPanel>(scene, "Coins", card, Anchor.Top, new(0f, 176f), new(230f, 66f));
+        pill.Color = ScreenPalette.GoldWash;
+        pill.CornerRadius = 33f;
+        closing.CoinText = UiKit.CoinAmount(scene, "CoinText", pill.Transform, new(-30f, 0f), 40f);
+        var close = UiKit.Button(scene, "Go on", card, Anchor.Bottom, new(0f, 36f), Wide, closing.Close, Icons.Play, "Go on",
+            ScreenPalette.Accent, ScreenPalette.Paper);
+        ui.Ending = closing;
+        return (closing, close);
+    }
+
+    // the level's name for a moment as it starts: a wide pill over the level pill, inside the top bar so it
+    // hides nothing of the board, fading to uncover the level number; it takes no presses
+    private static void TitleBanner(Scene scene, Transform parent, string title)
+    {
+        var banner = UiKit.Widget<UiPanel>(scene, "Title Banner", parent, Anchor.Top, new(0f, 26f), new(760f, 68f));
+        banner.Color = ScreenPalette.Card;
+        banner.Outline = ScreenPalette.CardEdge;
+        banner.CornerRadius = 34f;
+        UiKit.Text(scene, "Title Text", banner.Transform, title, 34f, Anchor.Center, Vector2.Zero, new(720f, 56f));
+        banner.GameObject.AddComponent<LevelTitle>().Banner = banner;
     }
 
     // closing a pop-up without buying opens input again; hiding the pop-up is the control's own job

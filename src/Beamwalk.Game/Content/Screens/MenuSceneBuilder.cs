@@ -20,12 +20,13 @@ public static class MenuSceneBuilder
     public static int PageCount(int maxLevel) => Math.Max(1, (maxLevel + LevelsPerPage - 1) / LevelsPerPage);
 
     /// <summary>
-    /// Builds the menu; <paramref name="click"/> is played for every button click, and a non-empty
-    /// <paramref name="version"/> is written small in the bottom right corner.
+    /// Builds the menu; <paramref name="click"/> is played for every button click, <paramref name="locked"/>
+    /// for a press on a locked level, and a non-empty <paramref name="version"/> is written small in the
+    /// bottom right corner.
     /// </summary>
-    public static MenuScreen Build(Scene scene, int maxLevel, AudioClip? click = null, string version = "")
+    public static MenuScreen Build(Scene scene, int maxLevel, AudioClip? click = null, string version = "", AudioClip? locked = null)
     {
-        ButtonClicks.Attach(scene, click);
+        ButtonClicks.Attach(scene, click, locked);
         var look = ScreenPalette.PageAt(0);
         var camObj = scene.Create("Menu Camera");
         camObj.Transform.Position = new Vector3(0f, 2f, -10f);
@@ -38,7 +39,7 @@ public static class MenuSceneBuilder
 
         var root = scene.Create("Menu");
         var selector = root.AddComponent<LevelSelector>();
-        root.AddComponent<Quit>();
+        var quit = root.AddComponent<Quit>();
         selector.cam = cam;
         selector.skyCamera = sky;
 
@@ -70,7 +71,19 @@ public static class MenuSceneBuilder
         if (version.Length > 0)
             UiKit.Text(scene, "Version", hud, "v" + version, 16f, Anchor.BottomRight, new(14f, 8f), new(240f, 22f), ScreenPalette.SoftInk, TextAlign.Right);
 
-        return new MenuScreen(selector, cam, sky, levels, prev, next, audioOn, audioOff, vibOn, vibOff);
+        var (help, helpCard, helpClose) = HelpCardBuilder.Build(scene, hud, new(216f, 24f));
+        quit.card = helpCard;
+        // made last, so the ring is drawn over whatever it surrounds
+        var focus = root.AddComponent<MenuFocus>();
+        focus.selector = selector;
+        focus.helpCard = helpCard;
+        focus.ring = UiKit.Widget<UiPanel>(scene, "Focus Ring", hud, Anchor.Stretch, new(-MenuFocus.RingMargin, -MenuFocus.RingMargin), Vector2.Zero);
+        focus.ring.Outline = ScreenPalette.Coin;
+        focus.ring.OutlineWidth = 5f;
+        focus.ring.CornerRadius = 36f;
+        focus.ring.GameObject.SetActive(false);
+
+        return new MenuScreen(selector, cam, sky, levels, prev, next, audioOn, audioOff, vibOn, vibOff, help, helpCard, helpClose, focus);
     }
 
     private static LS_Sets Page(Scene scene, Transform parent, int p, int pageCount, int maxLevel,

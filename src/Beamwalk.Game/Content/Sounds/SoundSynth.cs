@@ -56,6 +56,62 @@ public static class SoundSynth
     }
 
     /// <summary>
+    /// Mixes band-limited noise into <paramref name="buffer"/>: white noise through a high-pass at
+    /// <paramref name="lowHz"/> and two low-pass stages at <paramref name="highHz"/>, so little of it lies
+    /// outside the band (a rumble, a scrape, a grind without hiss).
+    /// </summary>
+    public static void AddBandNoise(float[] buffer, float start, float seconds, Envelope envelope, float gain, float lowHz, float highHz, uint seed = 0x68E31DA4u)
+    {
+        int first = Length(start);
+        int count = Math.Min(Length(seconds), buffer.Length - first);
+        float hi = Pole(highHz);
+        float lo = Pole(lowHz);
+        float a = 0f, b = 0f, floor = 0f;
+        uint s = seed == 0 ? 1u : seed;
+        for (int i = 0; i < count; i++)
+        {
+            float white = Next(ref s);
+            a += hi * (white - a);
+            b += hi * (a - b);
+            floor += lo * (b - floor);
+            float t = i / (float)SampleRate;
+            // the low-passed noise is quieter than white noise; the factor brings it back near full level
+            buffer[first + i] += (b - floor) * envelope.At(t, seconds) * gain * 2.5f;
+        }
+    }
+
+    /// <summary>
+    /// Mixes a crackle into <paramref name="buffer"/>: about <paramref name="perSecond"/> random snaps,
+    /// each a burst of a few milliseconds, passed through two low-pass stages at <paramref name="highHz"/>
+    /// so that it snaps without hissing.
+    /// </summary>
+    public static void AddCrackle(float[] buffer, float start, float seconds, Envelope envelope, float gain, float perSecond, float highHz, uint seed = 0x1B873593u)
+    {
+        int first = Length(start);
+        int count = Math.Min(Length(seconds), buffer.Length - first);
+        float hi = Pole(highHz);
+        float chance = perSecond / SampleRate;
+        float a = 0f, b = 0f, burst = 0f, sign = 1f;
+        uint s = seed == 0 ? 1u : seed;
+        for (int i = 0; i < count; i++)
+        {
+            float r = (Next(ref s) + 1f) * 0.5f;
+            if (r < chance)
+            {
+                // a new snap, of random strength and polarity
+                burst = 0.4f + 0.6f * (Next(ref s) + 1f) * 0.5f;
+                sign = Next(ref s) < 0f ? -1f : 1f;
+            }
+            float x = burst * sign * (Next(ref s) * 0.5f + 0.5f);
+            burst *= 0.992f;
+            a += hi * (x - a);
+            b += hi * (a - b);
+            float t = i / (float)SampleRate;
+            buffer[first + i] += b * envelope.At(t, seconds) * gain;
+        }
+    }
+
+    /// <summary>
     /// Mixes <paramref name="taps"/> delayed copies of the buffer into itself, each <paramref name="delay"/>
     /// seconds after the last and <paramref name="gain"/> times as loud: a small room round the sound.
     /// The tail is then faded over its last <paramref name="fade"/> seconds, so the echoes never end in a click.
@@ -79,6 +135,14 @@ public static class SoundSynth
             buffer[buffer.Length - 1 - i] *= i / (float)fadeLength;
     }
 
+    /// <summary>Multiplies the whole buffer by <paramref name="factor"/>: sets a sound's level against the others.</summary>
+    public static float[] Gain(float[] buffer, float factor)
+    {
+        for (int i = 0; i < buffer.Length; i++)
+            buffer[i] *= factor;
+        return buffer;
+    }
+
     /// <summary>Soft-clips the mix in place so that no sample leaves [-1, 1], and returns it.</summary>
     public static float[] Finish(float[] buffer)
     {
@@ -90,6 +154,18 @@ public static class SoundSynth
         }
         return buffer;
     }
+
+    // xorshift: the same noise on every run, so a sound never changes between builds
+    private static float Next(ref uint s)
+    {
+        s ^= s << 13;
+        s ^= s >> 17;
+        s ^= s << 5;
+        return (s & 0xFFFFFF) / (float)0x800000 - 1f;
+    }
+
+    // the coefficient of a one-pole low-pass with its corner at hz
+    private static float Pole(float hz) => Math.Clamp(1f - MathF.Exp(-2f * MathF.PI * MathF.Max(1f, hz) / SampleRate), 0.0001f, 1f);
 
     private static float Shape(Waveform wave, double phase)
     {

@@ -18,10 +18,32 @@ public static class TileBob
 
     private const int Phases = 4;
 
+    // declared before the clips: static fields are set in the order they are written
+    private static readonly Vector3 Bottom = new(0f, -Depth, 0f);
+
     private static readonly AnimationClip[] Clips = MakeClips();
 
     /// <summary>The bob clip for the tile on a cell.</summary>
     public static AnimationClip For(Cell cell) => Clips[((cell.X + cell.Y) % Phases + Phases) % Phases];
+
+    /// <summary>
+    /// Anchors the shadows of everything on the tile's bobbing base to the tile itself: a bob too small
+    /// to see in the shadows is no move of the board, or the shadow map would be drawn again all the
+    /// time. The tile's own moves (a bridge rising) still count. Run once the board is complete.
+    /// </summary>
+    public static void AnchorShadows(GameObject tile)
+    {
+        if (tile.GetComponent<Ground>()?.Base is { } bobbing)
+            Anchor(bobbing, tile.Transform);
+    }
+
+    private static void Anchor(GameObject o, Transform anchor)
+    {
+        if (o.GetComponent<MeshRenderer>() is { } r)
+            r.ShadowAnchor = anchor;
+        foreach (var child in o.Transform.Children)
+            Anchor(child.GameObject, anchor);
+    }
 
     private static AnimationClip[] MakeClips()
     {
@@ -48,8 +70,6 @@ public static class TileBob
         }
         return clips;
     }
-
-    private static readonly Vector3 Bottom = new(0f, -Depth, 0f);
 
     // where the base stands a share u of the way through a half period, sinking or rising
     private static Vector3 Height(float u, bool sinking)

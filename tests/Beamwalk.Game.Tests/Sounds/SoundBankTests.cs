@@ -24,8 +24,59 @@ public class SoundBankTests
     public void The_game_names_every_sound_it_needs()
     {
         Assert.Equal(
-            ["break", "click", "drop", "ground", "move", "tap", "target_off", "target_on", "win", "winui"],
+            ["break", "click", "crumble", "drop", "ground", "locked", "magnet_off", "magnet_on", "move", "refuse", "solved", "step", "tap", "target_off", "target_on", "track", "win", "winui"],
             SoundBank.Names.Order(StringComparer.Ordinal));
+    }
+
+    // the volumes the game plays the clips at, where not full
+    private static float PlayedVolume(string name) => name switch { "break" => 0.75f, "ground" => 0.5f, _ => 1f };
+
+    [Fact]
+    public void The_win_stands_3_dB_above_every_other_sound_and_the_end_panels_chime_stays_under_it()
+    {
+        var bank = new SoundBank();
+        var win = bank.Get("win").Samples;
+        float winPeak = SoundMeasure.Dbfs(SoundMeasure.Peak(win));
+        float winLoud = SoundMeasure.Dbfs(SoundMeasure.LoudestRms(win, SoundSynth.SampleRate));
+        foreach (var name in SoundBank.Names.Where(n => n != "win"))
+        {
+            var s = bank.Get(name).Samples;
+            float gain = SoundMeasure.Dbfs(PlayedVolume(name));
+            float peak = SoundMeasure.Dbfs(SoundMeasure.Peak(s)) + gain;
+            float loud = SoundMeasure.Dbfs(SoundMeasure.LoudestRms(s, SoundSynth.SampleRate)) + gain;
+            Assert.True(winPeak - peak >= 3f, $"{name} peaks at {peak:0.0} dBFS, the win at {winPeak:0.0}");
+            Assert.True(winLoud - loud >= 3f, $"{name} is as loud as {loud:0.0} dBFS, the win {winLoud:0.0}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void No_sound_hisses_and_none_lives_where_small_speakers_cannot_play_it(string name)
+    {
+        var s = new SoundBank().Get(name).Samples;
+        Assert.True(SoundMeasure.BandShare(s, SoundSynth.SampleRate, 6000f, 30000f) < 0.02f, "too much energy above 6 kHz");
+        Assert.True(SoundMeasure.BandShare(s, SoundSynth.SampleRate, 0f, 200f) < 0.34f, "most of it below 200 Hz");
+    }
+
+    [Fact]
+    public void The_drop_is_loudest_where_the_walker_lands()
+    {
+        var s = new SoundBank().Get("drop").Samples;
+        int window = SoundSynth.Length(0.02f);
+        int loudest = Enumerable.Range(0, s.Length / window).MaxBy(w => SoundMeasure.Rms(s.AsSpan(w * window, window)));
+        Assert.InRange(loudest * window / (float)SoundSynth.SampleRate, SoundBank.DropLandsAt - 0.02f, SoundBank.DropLandsAt + 0.05f);
+    }
+
+    [Fact]
+    public void The_measures_tell_a_low_tone_from_a_high_one()
+    {
+        var b = SoundSynth.Silence(0.5f);
+        SoundSynth.AddTone(b, 0f, 0.5f, 100f, 100f, Waveform.Sine, new Envelope(0f, 0f, 1f, 0f), 0.5f);
+        SoundSynth.AddTone(b, 0f, 0.5f, 8000f, 8000f, Waveform.Sine, new Envelope(0f, 0f, 1f, 0f), 0.5f);
+        Assert.Equal(0.5f, SoundMeasure.BandShare(b, SoundSynth.SampleRate, 0f, 200f), 2);
+        Assert.Equal(0.5f, SoundMeasure.BandShare(b, SoundSynth.SampleRate, 6000f, 30000f), 2);
+        Assert.Equal(-6f, SoundMeasure.Dbfs(SoundMeasure.Rms(b)), 0);
+        Assert.Equal(-120f, SoundMeasure.Dbfs(0f));
     }
 
     [Fact]

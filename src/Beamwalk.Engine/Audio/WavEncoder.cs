@@ -1,12 +1,14 @@
 using System.Buffers.Binary;
 
-namespace Beamwalk.Desktop.Audio;
+namespace Beamwalk.Engine;
 
 /// <summary>Writes mono float samples as a 16-bit PCM WAV file in memory.</summary>
-internal static class WavEncoder
+public static class WavEncoder
 {
+    /// <summary>Bytes before the samples.</summary>
     public const int HeaderSize = 44;
 
+    /// <summary>The WAV file of <paramref name="samples"/> at <paramref name="sampleRate"/>, each sample clamped to full scale.</summary>
     public static byte[] Encode(ReadOnlySpan<float> samples, int sampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);

@@ -1,0 +1,253 @@
+using System.Diagnostics;
+using Beamwalk.Game;
+
+namespace Beamwalk.LevelCheck;
+
+/// <summary>What the search found: the shortest length, how many shortest move sequences and end layouts clear the level, and its cost.</summary>
+public sealed record SearchResult(int? Shortest, long Solutions, int EndLayouts, int Searched, int Evaluated, int ExhaustedDepth, string? Problem, TimeSpan Time, IReadOnlyList<Move> Example);
+
+/// <summary>
+/// Breadth-first over layouts, one move a step: a piece set down on another free cell where the game would
+/// take it, or a magnet pressed. A layout reached twice (by its <see cref="LayoutKey"/>) is searched once.
+/// One board is played on: a move is tried, its layout read, and the move taken back by its reverse; only
+/// when the reverse does not bring back the same layout (something broke, fell or was sent) is the board
+/// built again and the moves to the layout replayed.
+/// </summary>
+public sealed class LayoutSearch : IDisposable
+{
+    /// <summary>Most moves searched.</summary>
+    public const int MaxDepth = 10;
+
+    /// <summary>Most layouts searched for one level; no shipped level comes near it.</summary>
+    public const int MaxStates = 400_000;
+
+    private readonly LevelFile file;
+    private readonly List<Node> nodes = [];
+    private readonly Dictionary<UInt128, int> seen = [];
+    private readonly int maxStates;
+    private LevelRun run = null!;
+    // the moves played on the board since it was built, with the cell each moved piece came from
+    private readonly List<(int Node, Cell From)> played = [];
+    private int evaluated;
+
+    private readonly record struct Node(int Parent, Move Move, int Depth, UInt128 Key);
+
+    private LayoutSearch(LevelFile file, int maxStates)
+    {
+        this.file = file;
+        this.maxStates = maxStates;
+    }
+
+    /// <summary>Searches <paramref name="file"/> for its shortest solutions.</summary>
+    public static SearchResult Run(LevelFile file, int maxDepth = MaxDepth, int maxStates = MaxStates)
+    {
+        using var search = new LayoutSearch(file, maxStates);
+        return search.Search(maxDepth);
+    }
+
+    private SearchResult Search(int maxDepth)
+    {
+        var clock = Stopwatch.StartNew();
+        SearchResult Done(int? shortest, long solutions, int layouts, int exhausted, string? problem, List<Move>? example = null) =>
+            new(shortest, solutions, layouts, nodes.Count, evaluated, exhausted, problem, clock.Elapsed, example ?? []);
+
+        if (!Rebuild())
+            return Done(null, 0, 0, 0, "moves never open after the intro");
+        nodes.Add(new Node(-1, default, 0, LayoutKey.Of(run.Board)));
+        seen[nodes[0].Key] = 0;
+        var paths = new List<long> { 1 };
+        var frontier = new List<int> { 0 };
+        for (int depth = 1; depth <= maxDepth; depth++)
+        {
+            var next = new List<int>();
+            var solved = new Dictionary<UInt128, long>();
+            int firstParent = -1;
+            Move firstMove = default;
+            foreach (int at in frontier)
+            {
+                if (!GoTo(at, out string? fault))
+                    return Done(null, 0, 0, depth - 1, fault);
+                foreach (var move in Moves())
+                {
+                    var from = Apply(move);
+                    evaluated++;
+                    if (!run.Settle())
+                        return Done(null, 0, 0, depth - 1, $"the board never settled after {Describe(at, move)}");
+                    var key = LayoutKey.Of(run.Board);
+                    if (run.Manager.Clr)
+                    {
+                        if (firstParent < 0)
+                            (firstParent, firstMove) = (at, move);
+                        solved[key] = Add(solved.GetValueOrDefault(key), paths[at]);
+                        ReplayTo(at);
+                        if (unrepeatable is not null)
+                            return Done(null, 0, 0, depth - 1, unrepeatable);
+                        continue;
+                    }
+                    if (seen.TryGetValue(key, out int known))
+                    {
+                        if (nodes[known].Depth == depth)
+                            paths[known] = Add(paths[known], paths[at]);
+                    }
+                    else
+                    {
+                        if (nodes.Count >= maxStates)
+                            return Done(null, 0, 0, depth - 1, $"searched the bound of {maxStates} layouts at {depth} moves without a solution; the level is too open to prove");
+                        seen[key] = nodes.Count;
+                        nodes.Add(new Node(at, move, depth, key));
+                        paths.Add(paths[at]);
+                        next.Add(nodes.Count - 1);
+                    }
+                    TakeBack(at, move, from);
+                    if (unrepeatable is not null)
+                        return Done(null, 0, 0, depth - 1, unrepeatable);
+                }
+            }
+            if (solved.Count > 0)
+            {
+                long total = solved.Values.Aggregate(0L, Add);
+                return Done(depth, total, solved.Count, depth - 1, null, [.. PathTo(firstParent), firstMove]);
+            }
+            if (next.Count == 0)
+                return Done(null, 0, 0, maxDepth, $"no solution: all {nodes.Count} layouts reachable were searched");
+            frontier = next;
+        }
+        return Done(null, 0, 0, maxDepth, $"no solution within {maxDepth} moves ({nodes.Count} layouts searched)");
+    }
+
+    private static long Add(long a, long b) => a > long.MaxValue - b ? long.MaxValue : a + b;
+
+    private string Describe(int at, Move move) => string.Join(", ", [.. PathTo(at), move]);
+
+    private List<Move> PathTo(int at)
+    {
+        var path = new List<Move>();
+        for (int i = at; i > 0; i = nodes[i].Parent)
+            path.Add(nodes[i].Move);
+        path.Reverse();
+        return path;
+    }
+
+    private bool Rebuild(float frame = LevelRun.FrameTime)
+    {
+        run?.Dispose();
+        run = new LevelRun(file);
+        run.Host.FrameTime = frame;
+        played.Clear();
+        return run.Start();
+    }
+
+    /// <summary>Brings the board to the layout of node <paramref name="at"/>: back along what was played, then forward.</summary>
+    private bool GoTo(int at, out string? fault)
+    {
+        fault = null;
+        var chain = new List<int>();
+        for (int i = at; i > 0; i = nodes[i].Parent)
+            chain.Add(i);
+        chain.Reverse();
+        int common = 0;
+        while (common < played.Count && common < chain.Count && played[common].Node == chain[common])
+            common++;
+        while (played.Count > common)
+        {
+            // a take-back that misses rebuilds the board at the parent, which is where the pop leaves it anyway
+            var (node, from) = played[^1];
+            played.RemoveAt(played.Count - 1);
+            TakeBack(nodes[node].Parent, nodes[node].Move, from);
+        }
+        for (int i = common; i < chain.Count; i++)
+        {
+            var from = Apply(nodes[chain[i]].Move);
+            run.Settle();
+            played.Add((chain[i], from));
+            if (LayoutKey.Of(run.Board) != nodes[chain[i]].Key)
+            {
+                ReplayTo(at);
+                break;
+            }
+        }
+        if (unrepeatable is null && LayoutKey.Of(run.Board) != nodes[at].Key)
+            ReplayTo(at);
+        fault = unrepeatable;
+        return fault is null;
+    }
+
+    /// <summary>
+    /// Builds the board afresh and plays the moves to node <paramref name="at"/>. It is first played in coarse
+    /// frames, which is quick; when that does not give the node's layout, it is played again in fine ones.
+    /// </summary>
+    private void ReplayTo(int at)
+    {
+        var chain = new List<int>();
+        for (int i = at; i > 0; i = nodes[i].Parent)
+            chain.Add(i);
+        chain.Reverse();
+        foreach (float frame in (ReadOnlySpan<float>)[CoarseFrame, LevelRun.FrameTime])
+        {
+            Rebuild(frame);
+            foreach (int n in chain)
+            {
+                var from = Apply(nodes[n].Move);
+                run.Settle();
+                played.Add((n, from));
+            }
+            run.Host.FrameTime = LevelRun.FrameTime;
+            if (LayoutKey.Of(run.Board) == nodes[at].Key)
+                return;
+        }
+        unrepeatable ??= $"replaying {string.Join(", ", PathTo(at))} does not give the same board twice: the game is not deterministic here";
+    }
+
+    // set when a replay missed its layout: the board is not where the search believes it is
+    private string? unrepeatable;
+
+    /// <summary>The frame a replay tries first.</summary>
+    public const float CoarseFrame = 0.25f;
+
+
+    /// <summary>Takes a move back by its reverse; when the board is not as it was at <paramref name="parent"/>, rebuilds it there.</summary>
+    private void TakeBack(int parent, Move move, Cell from)
+    {
+        if (move.IsPress)
+            run.ToggleMagnet(run.Magnets[move.Magnet]);
+        else
+            run.MovePiece(run.Pieces[move.Piece], from);
+        if (run.Manager.Clr || LayoutKey.Of(run.Board) != nodes[parent].Key)
+            ReplayTo(parent);
+    }
+
+    private Cell Apply(Move move)
+    {
+        if (move.IsPress)
+        {
+            run.Magnets[move.Magnet].Press();
+            return default;
+        }
+        var piece = run.Pieces[move.Piece];
+        var from = LevelRun.CellOf(piece.Transform.Position);
+        run.MovePiece(piece, move.To, settle: false);
+        return from;
+    }
+
+    private IEnumerable<Move> Moves()
+    {
+        var pieces = run.Pieces;
+        var cells = run.FreeCells();
+        var list = new List<Move>();
+        for (int p = 0; p < pieces.Count; p++)
+        {
+            var here = LevelRun.CellOf(pieces[p].Transform.Position);
+            foreach (var (cell, tag) in cells)
+            {
+                if (cell != here && (pieces[p].Tag.Length == 0 || pieces[p].Tag == tag))
+                    list.Add(Move.Drop(p, cell));
+            }
+        }
+        for (int m = 0; m < run.Magnets.Count; m++)
+            list.Add(Move.Press(m));
+        return list;
+    }
+
+    /// <inheritdoc/>
+    public void Dispose() => run?.Dispose();
+}
