@@ -17,6 +17,23 @@ public sealed class GameSteps : Component
     // a redo records its move again, and that must not clear the moves still to be redone
     private bool redoing;
 
+    // magnet presses that switched a magnet before the path was found; an undo does not take them back
+    private int presses;
+
+    /// <summary>
+    /// The player's moves so far: the recorded steps that took a piece to another cell, and the magnet
+    /// presses. It follows the history, so an undo takes a step back off it and a step recorded again puts it back.
+    /// </summary>
+    public int MoveCount => presses + steps.Count(static s => !Vec.Same(s.pre, s.cur));
+
+    /// <summary>Counts a magnet press that switched a magnet; once the path is found presses no longer count.</summary>
+    public void MagnetPressed()
+    {
+        if (GameManager.Instance is { Clr: true })
+            return;
+        presses++;
+    }
+
     /// <summary>Records a move of <paramref name="obj"/> from <paramref name="pre"/> to <paramref name="cur"/>; blocks moves and asks for a re-trace.</summary>
     public void Moved(Transform obj, Vector3 pre, Vector3 cur)
     {

@@ -132,6 +132,18 @@ public static class MenuSceneBuilder
         badge.doneInk = ColorF.White;
         badge.openInk = ColorF.White;
 
+        // opposite the badge, so the two marks never meet
+        // a gold star on a white disc reads on every tint
+        var disc = UiKit.Widget<UiPanel>(scene, "In Par", t, Anchor.BottomLeft, new(4f, 4f), new(40f, 40f));
+        disc.Color = ScreenPalette.Paper;
+        disc.CornerRadius = 20f;
+        disc.Outline = ScreenPalette.CoinRim;
+        UiKit.Image(scene, "Star", disc.Transform, Icons.Star, Anchor.Center, Vector2.Zero, new(30f, 30f), ScreenPalette.Coin);
+        disc.GameObject.SetActive(false);
+        var inPar = button.GameObject.AddComponent<LevelInParMark>();
+        inPar.index = level;
+        inPar.mark = disc.GameObject;
+
         var selection = button.GameObject.AddComponent<LevelSelectionButton>();
         selection.index = level;
         selection.button = button;
