@@ -11,16 +11,27 @@ namespace Beamwalk.Game.GridWalker;
 /// </summary>
 public sealed class GridBehaviour : Component
 {
+    /// <summary>Rows of the grid (along z); set by the board builder.</summary>
     public int rows = 10;
+    /// <summary>Columns of the grid (along x); set by the board builder.</summary>
     public int columns = 10;
+    /// <summary>The spacing of the cells, in units.</summary>
     public int Scale = 1;
+    /// <summary>The cell template cloned once per cell.</summary>
     public GameObject? gridTemplate;
+    /// <summary>Where the grid's corner lies; cell positions are counted from it.</summary>
     public Vector3 LeftBottomLocation;
+    /// <summary>The cells, [column, row]; filled by the creation hook.</summary>
     public GameObject?[,] gridArray = new GameObject?[0, 0];
+    /// <summary>The start cell's column.</summary>
     public int startX;
+    /// <summary>The start cell's row.</summary>
     public int startY;
+    /// <summary>The end cell's column.</summary>
     public int endX = 2;
+    /// <summary>The end cell's row.</summary>
     public int endY = 2;
+    /// <summary>The last path found, start to end; a new check starts a fresh list.</summary>
     public List<GameObject> path = [];
 
     // the cells' own components, looked up once at generation

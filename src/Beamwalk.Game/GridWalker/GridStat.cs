@@ -16,9 +16,13 @@ public sealed class GridStat : Component
     // shared by every cell: queries run one after another on the main thread
     private static readonly List<Collider> Hits = [];
 
+    /// <summary>The cell's step count from the start in the last fill, or -1 when not reached.</summary>
     public int visited = -1;
+    /// <summary>The cell's column.</summary>
     public int x;
+    /// <summary>The cell's row.</summary>
     public int y;
+    /// <summary>The cell skips the walkability test and stays active: the start and end cells.</summary>
     public bool AlwaysActive;
 
     /// <summary>Walkability test: ground below, and nothing in the way but at most one collider tagged "Ignore".</summary>

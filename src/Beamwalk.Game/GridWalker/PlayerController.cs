@@ -6,6 +6,7 @@ namespace Beamwalk.Game.GridWalker;
 /// <summary>Turns the object's rigid body from the "Horizontal" and "Vertical" input axes.</summary>
 public sealed class PlayerController : Component
 {
+    /// <summary>The torque per second for a full axis input.</summary>
     public float Speed;
 
     private Rigidbody? body;

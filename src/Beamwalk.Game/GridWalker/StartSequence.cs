@@ -11,9 +11,12 @@ namespace Beamwalk.Game.GridWalker;
 /// </summary>
 public sealed class StartSequence : Component
 {
+    /// <summary>Seconds from the level's start to the walker's drop.</summary>
     public const float DropDelay = 0.3f;
+    /// <summary>Seconds from the drop to the landing, when moves open.</summary>
     public const float FallSeconds = 1f;
 
+    /// <summary>The tutorial card, shown on a level not yet cleared; set by the tutorial part.</summary>
     public GameObject? Tut;
 
     /// <inheritdoc/>

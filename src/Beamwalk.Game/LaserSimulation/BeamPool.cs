@@ -9,11 +9,16 @@ namespace Beamwalk.Game.LaserSimulation;
 /// </summary>
 public sealed class BeamPool : Component
 {
+    /// <summary>The level's beam pool; published by its creation hook.</summary>
     public static BeamPool? Instance;
 
+    /// <summary>The template of a straight beam, one cell long.</summary>
     public GameObject S_Beam = null!;
+    /// <summary>The template of a turning beam.</summary>
     public GameObject T_Beam = null!;
+    /// <summary>Every straight beam cloned so far; a beam is free while inactive.</summary>
     public List<GameObject> S_List = [];
+    /// <summary>Every turning beam cloned so far; a beam is free while inactive.</summary>
     public List<GameObject> T_List = [];
 
     /// <inheritdoc/>

@@ -10,7 +10,9 @@ namespace Beamwalk.Game.LaserSimulation;
 /// </summary>
 public sealed class BeamStub : Component
 {
+    /// <summary>The emitter whose firing the stub follows.</summary>
     public Laser laser = null!;
+    /// <summary>The half-cell beam shown while the emitter fires.</summary>
     public GameObject stub = null!;
 
     /// <inheritdoc/>

@@ -14,16 +14,27 @@ namespace Beamwalk.Game.LaserSimulation;
 /// </summary>
 public sealed partial class Laser : Component
 {
+    /// <summary>An emitter's intact model; null for a device outlet.</summary>
     public GameObject? Mesh;
+    /// <summary>An emitter's broken model; null for a device outlet.</summary>
     public GameObject? BrokenMesh;
+    /// <summary>The glow shown where the beam ends.</summary>
     public Transform EndMarker = null!;
+    /// <summary>An emitter's own half-cell beam; null for a device outlet.</summary>
     public GameObject? Beam;
+    /// <summary>The sound of the emitter breaking.</summary>
     public AudioClip? BreakClip;
+    /// <summary>The layer mask the trace casts against.</summary>
     public int layer;
+    /// <summary>A beam struck this emitter; CheckHit breaks it, switching on clears it.</summary>
     public bool hit;
+    /// <summary>A portal asked to switch this outlet on; ARCheck queues it.</summary>
     public bool toAdd;
+    /// <summary>A portal asked to switch this outlet off; ARCheck queues it.</summary>
     public bool toRemove;
+    /// <summary>The laser whose beam struck this emitter last.</summary>
     public Laser? hitBy;
+    /// <summary>The pooled beam pieces the last trace laid.</summary>
     public List<GameObject> Beams = [];
 
     private Target? target;
