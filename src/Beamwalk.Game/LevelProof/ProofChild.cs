@@ -13,8 +13,13 @@ public sealed class ProofChild(string executable, IReadOnlyList<string> leadingA
     /// <summary>Longest a proof may take before the child is stopped.</summary>
     public TimeSpan Timeout { get; init; } = TimeSpan.FromMinutes(10);
 
-    /// <summary>The child for this process's own executable.</summary>
-    public static ProofChild OfThisProcess() => new(Environment.ProcessPath ?? "beamwalk", []);
+    /// <summary>The child for this process's own executable (under <c>dotnet</c>, the same host with the same entry assembly).</summary>
+    public static ProofChild OfThisProcess()
+    {
+        string exe = Environment.ProcessPath ?? "beamwalk";
+        bool host = Path.GetFileNameWithoutExtension(exe).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
+        return host && System.Reflection.Assembly.GetEntryAssembly()?.Location is { Length: > 0 } entry ? new(exe, [entry]) : new(exe, []);
+    }
 
     /// <summary>Proves a document; <paramref name="progress"/> hears (layouts searched, bound) from the child's output thread.</summary>
     public async Task<ProofResult> Prove(LevelDocument doc, Action<int, int>? progress = null, CancellationToken cancel = default)
