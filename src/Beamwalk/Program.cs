@@ -35,6 +35,8 @@ internal static class Program
         {
             if (options.Demo)
                 return new DemoCatalog();
+            if (options.EditPath is { } edit)
+                return new Beamwalk.Game.EditorCatalog(edit, Beamwalk.Game.SoundBankClipsFromBank.From(new Beamwalk.Game.Content.Sounds.SoundBank()));
             var scenes = GameScenes(log);
             return options.Level >= 0 ? new StartAtLevel(scenes, options.Level) : scenes;
         }
