@@ -14,7 +14,15 @@ public sealed class LevelKeysTests
 
     private static void Press(Session s, string keys)
     {
-        if (keys.StartsWith("Ctrl+", StringComparison.Ordinal))
+        if (keys.StartsWith("Pad.", StringComparison.Ordinal))
+            s.Host.PressPad(Enum.Parse<GamepadButton>(keys[4..]));
+        else if (keys.StartsWith("Ctrl+Shift+", StringComparison.Ordinal))
+        {
+            s.Host.Runtime.Input.KeyPressed(Key.Shift);
+            s.PressWith(Key.Control, Enum.Parse<Key>(keys[11..]));
+            s.Host.Runtime.Input.KeyReleased(Key.Shift);
+        }
+        else if (keys.StartsWith("Ctrl+", StringComparison.Ordinal))
             s.PressWith(Key.Control, Enum.Parse<Key>(keys[5..]));
         else
             s.Host.PressKey(Enum.Parse<Key>(keys));
@@ -22,7 +30,7 @@ public sealed class LevelKeysTests
 
     private static List<string> Clicked(LevelScreen screen) =>
         new[] { screen.Restart, screen.Undo, screen.TurnLeft, screen.TurnRight, screen.Hint, screen.Skip, screen.Back,
-            screen.Next, screen.Home, screen.HintDismiss }
+            screen.Next, screen.Home, screen.HintDismiss, screen.HintFree, screen.Redo }
         .Where(b => b.ClickCount > 0).Select(b => b.GameObject.Name).ToList();
 
     [Theory]
@@ -36,6 +44,14 @@ public sealed class LevelKeysTests
     [InlineData("H", "Hint")]
     [InlineData("Escape", "Back")]
     [InlineData("Enter", null)]
+    [InlineData("Ctrl+Shift+Z", null)]
+    [InlineData("Pad.X", "Hint")]
+    [InlineData("Pad.Y", "Undo")]
+    [InlineData("Pad.LeftShoulder", "Left")]
+    [InlineData("Pad.RightShoulder", "Right")]
+    [InlineData("Pad.Start", "Restart")]
+    [InlineData("Pad.B", "Back")]
+    [InlineData("Pad.A", null)]
     public void Keys_click_the_control_they_stand_for(string keys, string? control)
     {
         using var s = AtLevel2();
@@ -52,21 +68,49 @@ public sealed class LevelKeysTests
         Assert.Equal(0, s.Level.Undo.ClickCount);
     }
 
-    [Fact]
-    public void While_a_pop_up_is_open_only_escape_works_and_it_dismisses_the_pop_up()
+    [Theory]
+    [InlineData("Ctrl+Y")]
+    [InlineData("Ctrl+Shift+Z")]
+    public void Redo_by_key_needs_the_redo_control_shown(string keys)
+    {
+        using var s = AtLevel2();
+        Press(s, keys);
+        Assert.Equal(0, s.Level.Redo.ClickCount);
+        s.Level.Redo.GameObject.SetActive(true);
+        Press(s, keys);
+        Assert.Equal(1, s.Level.Redo.ClickCount);
+        Assert.Equal(0, s.Level.Undo.ClickCount);
+    }
+
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("Pad.B")]
+    public void While_a_pop_up_is_open_only_its_own_keys_work_and_back_dismisses_it(string back)
     {
         using var s = AtLevel2();
         s.Host.Click(s.Level.Hint);
-        foreach (var keys in new[] { "R", "Ctrl+Z", "Q", "E", "H", "Enter" })
+        foreach (var keys in new[] { "R", "Ctrl+Z", "Q", "E", "H", "Pad.X", "Pad.Start", "Pad.Y" })
             Press(s, keys);
         Assert.Equal(["Hint"], Clicked(s.Level));
         Assert.False(s.Controller.CanMove);
 
-        Press(s, "Escape");
+        Press(s, back);
         Assert.Equal(["Hint", "Not now"], Clicked(s.Level));
         Assert.False(s.Ui.HintPanel.ActiveInHierarchy);
         Assert.True(s.Controller.CanMove);
         Assert.Equal(-1, s.Host.Runtime.PendingLoad);
+    }
+
+    [Theory]
+    [InlineData("Enter")]
+    [InlineData("Pad.A")]
+    public void Enter_or_A_accepts_the_open_pop_up(string accept)
+    {
+        using var s = AtLevel2();
+        s.Host.Click(s.Level.Hint);
+        Press(s, accept);
+        Assert.Equal(["Hint", "HintFree"], Clicked(s.Level));
+        Assert.Equal(SceneNumbers.OfLevel(2), s.Host.Runtime.PendingLoad);
     }
 
     [Fact]
@@ -87,6 +131,18 @@ public sealed class LevelKeysTests
         Press(s, "Enter");
         Assert.Equal(["Next"], Clicked(s.Level));
     }
+
+    [Theory]
+    [InlineData("Pad.B", "Home")]
+    [InlineData("Pad.A", "Next")]
+    public void The_end_panel_takes_a_and_b(string button, string control)
+    {
+        using var s = AtLevel2();
+        s.Ui.Cleared();
+        Press(s, "Pad.Start");
+        Press(s, button);
+        Assert.Equal([control], Clicked(s.Level));
+    }
 }
 
 public sealed class TutorialCardKeysTests
@@ -103,7 +159,8 @@ public sealed class TutorialCardKeysTests
         var card = level.Board.Scene.FindFirst<StartSequence>()!.Tut!;
         Assert.True(card.ActiveSelf);
         var camera = level.Manager.cam.Transform.Position;
-        foreach (var key in new[] { Key.R, Key.H, Key.Q, Key.E, Key.Enter })
+        // the cursor's keys wait too; Enter would accept the card (its Play), as Escape does
+        foreach (var key in new[] { Key.R, Key.H, Key.Q, Key.E, Key.Space, Key.Tab, Key.Up })
             level.Host.PressKey(key);
         level.Host.StepSeconds(1f);
         Assert.All(new[] { screen.Restart, screen.Hint, screen.TurnLeft, screen.TurnRight, screen.Back }, b => Assert.Equal(0, b.ClickCount));

@@ -187,17 +187,21 @@ public sealed class LevelScreenTests
         Assert.Equal(before + reward, s.Core.Coins);
     }
 
-    [Fact]
-    public void The_closing_card_holds_the_end_panel_back_until_it_is_put_away()
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void The_closing_card_holds_the_end_panel_back_until_it_is_put_away(Key putAway)
     {
         using var s = AtLevel(3, cleared: "11", maxLevel: 3);
         s.Ui.Cleared();
         s.Host.Click(s.Level.Next);
-        s.Host.PressKey(Key.Enter);
         Assert.Equal(0, s.Level.Next.ClickCount);
-        s.Host.PressKey(Key.Escape);
+        // the card takes the key (Enter accepts it, Escape dismisses it; both put it away), not Next
+        s.Host.PressKey(putAway);
+        Assert.Equal(0, s.Level.Next.ClickCount);
         Assert.False(s.Level.Closing.Panel.ActiveInHierarchy);
         Assert.True(s.Ui.EndPanel.ActiveInHierarchy);
+        Assert.Equal(-1, s.Host.Runtime.PendingLoad);
         s.Host.PressKey(Key.Enter);
         Assert.Equal(1, s.Level.Next.ClickCount);
     }

@@ -206,6 +206,74 @@ public class InputCollectorTests
             Assert.Contains(KeyMap.Pairs, p => p.Key == key);
     }
 
+    [Fact]
+    public void Keys_typed_within_one_poll_reach_the_game_one_a_frame_in_order_with_their_modifiers()
+    {
+        // a burst within one frame: Space, Up, Space, then Ctrl+Z, all up again by the end of the poll
+        foreach (var key in new[] { Key.Space, Key.Up, Key.Space, Key.Control, Key.Z })
+            collector.KeyWentDown(key);
+        foreach (var key in new[] { Key.Space, Key.Up, Key.Control, Key.Z })
+            collector.SampleKey(key, isDown: false);
+
+        var seen = new List<string>();
+        for (int frame = 0; frame < 6; frame++)
+        {
+            Frame();
+            var downs = Enum.GetValues<Key>().Where(k => k is not Key.None and not Key.Control && input.GetKeyDown(k)).ToList();
+            seen.Add(string.Join("+", downs.Select(k => (input.GetKey(Key.Control) ? "Ctrl+" : "") + k)));
+        }
+        Assert.Equal(["Space", "Up", "Space", "Ctrl+Z", "", ""], seen);
+        Assert.False(input.GetKey(Key.Control));
+        Assert.False(input.GetKey(Key.Space));
+    }
+
+    [Fact]
+    public void A_key_pressed_while_a_modifier_is_held_counts_with_it_and_the_modifier_lets_go_with_the_keyboard()
+    {
+        collector.SampleKey(Key.Shift, isDown: true);
+        Frame();
+        Assert.True(input.GetKey(Key.Shift));
+        collector.KeyWentDown(Key.Tab);
+        collector.SampleKey(Key.Tab, isDown: true);
+        collector.SampleKey(Key.Shift, isDown: true);
+        Frame();
+        Assert.True(input.GetKeyDown(Key.Tab) && input.GetKey(Key.Shift));
+        collector.SampleKey(Key.Tab, isDown: false);
+        collector.SampleKey(Key.Shift, isDown: false);
+        Frame();
+        Assert.False(input.GetKey(Key.Shift));
+        Assert.False(input.GetKey(Key.Tab));
+        Assert.False(input.GetKeyDown(Key.Tab));
+    }
+
+    [Fact]
+    public void A_gamepad_button_tapped_within_one_poll_goes_down_once_and_a_held_one_stays_held_until_let_go()
+    {
+        collector.SamplePad(connected: true, new Vector2(0.2f, -0.9f));
+        collector.PadButtonWentDown(GamepadButton.A);
+        collector.SamplePadButton(GamepadButton.A, isDown: false);
+        collector.SamplePadButton(GamepadButton.DpadUp, isDown: true);
+        Frame();
+        Assert.True(input.PadConnected);
+        Assert.Equal(new Vector2(0.2f, -0.9f), input.LeftStick);
+        Assert.True(input.GetPadButtonDown(GamepadButton.A));
+        Assert.False(input.GetPadButton(GamepadButton.A));
+        Assert.True(input.GetPadButtonDown(GamepadButton.DpadUp));
+
+        collector.SamplePadButton(GamepadButton.DpadUp, isDown: true);
+        Frame();
+        Assert.False(input.GetPadButtonDown(GamepadButton.A));
+        Assert.False(input.GetPadButtonDown(GamepadButton.DpadUp));
+        Assert.True(input.GetPadButton(GamepadButton.DpadUp));
+
+        // the pad unplugged: nothing stays held and the stick goes to the middle
+        collector.SamplePad(connected: false, new Vector2(0.5f, 0.5f));
+        Frame();
+        Assert.False(input.PadConnected);
+        Assert.False(input.GetPadButton(GamepadButton.DpadUp));
+        Assert.Equal(Vector2.Zero, input.LeftStick);
+    }
+
     private void Frame(bool keys = true)
     {
         // what GameRuntime.Frame does with the input around the game's work

@@ -217,6 +217,24 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Input.KeyReleased(key);
     }
 
+    /// <summary>Presses a gamepad button for one frame; the pad counts as connected from then on.</summary>
+    public void PressPad(GamepadButton button)
+    {
+        Runtime.Input.PadConnected = true;
+        Runtime.Input.PadButtonPressed(button);
+        Step();
+        Runtime.Input.PadButtonReleased(button);
+    }
+
+    /// <summary>Holds the left stick at <paramref name="value"/> for <paramref name="frames"/> frames, then lets it go to the middle.</summary>
+    public void HoldStick(Vector2 value, int frames)
+    {
+        Runtime.Input.PadConnected = true;
+        Runtime.Input.SetLeftStick(value);
+        Step(frames);
+        Runtime.Input.SetLeftStick(Vector2.Zero);
+    }
+
     /// <summary>Active objects with this name in the loaded scenes.</summary>
     public List<GameObject> ActiveObjects(string? name = null)
     {

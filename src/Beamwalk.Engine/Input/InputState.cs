@@ -11,6 +11,8 @@ public sealed class InputState
     private readonly HashSet<Key> down = [];
     private readonly HashSet<Key> held = [];
     private readonly Dictionary<string, float> axes = new() { ["Horizontal"] = 0f, ["Vertical"] = 0f };
+    private readonly HashSet<GamepadButton> padDown = [];
+    private readonly HashSet<GamepadButton> padHeld = [];
     private Touch? touch;
 
     /// <summary>Pointer position in screen pixels.</summary>
@@ -42,6 +44,31 @@ public sealed class InputState
 
     /// <summary>Sets a named axis, clamped to -1..1.</summary>
     public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1f, 1f);
+
+    /// <summary>A gamepad is connected.</summary>
+    public bool PadConnected { get; set; }
+
+    /// <summary>The gamepad's left stick, each axis -1 to 1: x to the right, y downward as on the screen.</summary>
+    public Vector2 LeftStick { get; private set; }
+
+    /// <summary>The gamepad button went down this frame.</summary>
+    public bool GetPadButtonDown(GamepadButton button) => padDown.Contains(button);
+
+    /// <summary>The gamepad button is held.</summary>
+    public bool GetPadButton(GamepadButton button) => padHeld.Contains(button);
+
+    /// <summary>Reports a gamepad button that went down since the last frame.</summary>
+    public void PadButtonPressed(GamepadButton button)
+    {
+        padDown.Add(button);
+        padHeld.Add(button);
+    }
+
+    /// <summary>Reports a gamepad button that went up.</summary>
+    public void PadButtonReleased(GamepadButton button) => padHeld.Remove(button);
+
+    /// <summary>Sets the left stick, each axis clamped to -1..1; raw, without a dead zone.</summary>
+    public void SetLeftStick(Vector2 value) => LeftStick = Vector2.Clamp(value, -Vector2.One, Vector2.One);
 
     /// <summary>Reports a key that went down since the last frame.</summary>
     public void KeyPressed(Key key)
@@ -75,6 +102,7 @@ public sealed class InputState
     public void EndFrame()
     {
         down.Clear();
+        padDown.Clear();
         PointerPressed = false;
         if (PointerReleased)
         {

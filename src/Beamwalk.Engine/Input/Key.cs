@@ -49,4 +49,12 @@ public enum Key
     F11,
     /// <summary>F2.</summary>
     F2,
+    /// <summary>Tab.</summary>
+    Tab,
+    /// <summary>Y.</summary>
+    Y,
+    /// <summary>F1.</summary>
+    F1,
+    /// <summary>Slash (with Shift, the question mark on many layouts).</summary>
+    Slash,
 }

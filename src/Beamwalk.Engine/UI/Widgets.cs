@@ -23,6 +23,9 @@ public sealed class UiPanel : UiElement
     /// <summary>Outline colour; transparent for none.</summary>
     public ColorF Outline = ColorF.Clear;
 
+    /// <summary>Width of the outline in reference pixels.</summary>
+    public float OutlineWidth = 2f;
+
     /// <summary>A blocking panel keeps presses inside it from reaching the board behind.</summary>
     public bool BlocksPointer;
 }

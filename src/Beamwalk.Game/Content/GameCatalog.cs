@@ -51,7 +51,12 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
         try
         {
             var file = Library.Load(level);
-            LevelBuild.Into(scene, file, sounds, b => LevelScreen(b, LevelTitle.Text(level, file.Title)));
+            LevelBuild.Into(scene, file, sounds, b =>
+            {
+                var ui = LevelScreen(b, LevelTitle.Text(level, file.Title));
+                ui.Par = file.Par ?? 0;
+                return ui;
+            });
         }
         catch (LevelFileException e)
         {

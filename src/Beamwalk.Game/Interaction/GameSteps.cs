@@ -11,6 +11,29 @@ public sealed class GameSteps : Component
 {
     public List<Step> steps = [];
 
+    /// <summary>Moves taken back by <see cref="Undo"/>, the newest undone last; a new move clears them.</summary>
+    public List<Step> undone = [];
+
+    // a redo records its move again, and that must not clear the moves still to be redone
+    private bool redoing;
+
+    // magnet presses that switched a magnet before the path was found; an undo does not take them back
+    private int presses;
+
+    /// <summary>
+    /// The player's moves so far: the recorded steps that took a piece to another cell, and the magnet
+    /// presses. It follows the history, so an undo takes a step back off it and a step recorded again puts it back.
+    /// </summary>
+    public int MoveCount => presses + steps.Count(static s => !Vec.Same(s.pre, s.cur));
+
+    /// <summary>Counts a magnet press that switched a magnet; once the path is found presses no longer count.</summary>
+    public void MagnetPressed()
+    {
+        if (GameManager.Instance is { Clr: true })
+            return;
+        presses++;
+    }
+
     /// <summary>Records a move of <paramref name="obj"/> from <paramref name="pre"/> to <paramref name="cur"/>; blocks moves and asks for a re-trace.</summary>
     public void Moved(Transform obj, Vector3 pre, Vector3 cur)
     {
@@ -23,6 +46,8 @@ public sealed class GameSteps : Component
                 lasers.Add(laser);
         }
         steps.Add(new Step(obj, pre, cur, lasers));
+        if (!redoing)
+            undone.Clear();
         gm.CanMove = false;
         gm.Check = true;
     }
@@ -52,6 +77,44 @@ public sealed class GameSteps : Component
         gm.CanMove = false;
         gm.Check = true;
         steps.RemoveAt(steps.Count - 1);
+        undone.Add(last);
+    }
+
+    /// <summary>
+    /// Makes the newest undone move again, as its drop did: the piece goes to where the move left it and
+    /// the move is recorded anew (with the emitters as they are now, which the undo made them), so the
+    /// re-trace breaks and lights what the move broke and lit. Waits while a re-trace is still due (the
+    /// record must see the board settled) and refuses, keeping the move, while its cell is taken.
+    /// </summary>
+    public void Redo()
+    {
+        if (undone.Count == 0)
+            return;
+        var gm = GameManager.Instance!;
+        if (gm.Check)
+            return;
+        // a piece held meanwhile is put down first, as for an undo
+        gm.Held?.CancelHold();
+        var next = undone[^1];
+        var piece = next.obj.GameObject.GetComponent<Moveable>();
+        if (piece is not null && !piece.MayStandOn(next.cur))
+        {
+            Runtime.Log.Info($"the redo waits: {next.obj.GameObject.Name}'s cell {next.cur} is taken");
+            return;
+        }
+        undone.RemoveAt(undone.Count - 1);
+        next.obj.Position = next.cur;
+        // later queries of this frame must see the piece in its new cell, as after a drop
+        Runtime.Physics.SyncTransforms();
+        redoing = true;
+        try
+        {
+            Moved(next.obj, next.pre, next.cur);
+        }
+        finally
+        {
+            redoing = false;
+        }
     }
 
     [NotCloned] private readonly List<Collider> overlaps = [];

@@ -93,7 +93,10 @@ public sealed class Magnet : Component
         bool changed = wasOn ? SwitchOff() : SwitchOn();
         // the beams of the moved lasers follow them (after the intro, when it is still running)
         if (changed)
+        {
             GameManager.Instance?.RequestRetrace();
+            GameManager.Instance?.steps?.MagnetPressed();
+        }
         GameManager.Instance?.PlayMagnetSound(GameObject.Name, changed, IsOn);
     }
 

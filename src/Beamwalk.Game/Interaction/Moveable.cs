@@ -9,7 +9,7 @@ namespace Beamwalk.Game;
 /// from cell to cell and its particles show whether the piece may be set down there; on release the
 /// piece jumps to the tracker's cell and the move goes to the move history.
 /// </summary>
-public sealed class Moveable : Component
+public sealed partial class Moveable : Component
 {
     /// <summary>How far the pointer's ray looks for ground.</summary>
     public const float PointerReach = 75f;
@@ -80,7 +80,7 @@ public sealed class Moveable : Component
             CancelHold();
             return;
         }
-        var ray = gm.cam.ScreenPointToRay(Runtime.Input.PointerPosition);
+        var ray = carried ?? gm.cam.ScreenPointToRay(Runtime.Input.PointerPosition);
         if (!Runtime.Physics.Raycast(ray.Origin, ray.Direction, out var hit, PointerReach, gm.GroundLayer, QueryTriggers.UseGlobal))
             return;
         if (hit.Point.Y >= RestHeight - GroundTolerance)

@@ -31,6 +31,9 @@ public sealed class GameCore : Component
     public int SkipCost = 300;
     public int HintCost = 100;
 
+    /// <summary>Which levels were cleared in par (no more moves than the par) without a hint: a level flag string.</summary>
+    public string LevelInPar = "";
+
     // damaged counter lists are reported once per key and run, not at every start
     private readonly HashSet<string> reportedDamage = [];
 
@@ -129,6 +132,15 @@ public sealed class GameCore : Component
         Store.Flush();
     }
 
+    /// <summary>Sets the current level's flag in "LevelInPar"; level 0 has none. The clear that follows flushes the store.</summary>
+    public void InParCurrent()
+    {
+        if (CurrentLevel == 0)
+            return;
+        LevelInPar = LevelFlags.Set(LevelInPar, CurrentLevel);
+        Store.SetString(K.LevelInPar, LevelInPar);
+    }
+
     public void SkipCurrent()
     {
         LevelCleared = LevelFlags.Pad(LevelCleared, CurrentLevel);
@@ -171,6 +183,7 @@ public sealed class GameCore : Component
         LevelAttempt = Store.GetString(K.LevelAttempt, "0");
         LevelTime = Store.GetString(K.LevelTime, "0");
         Id = Store.GetString(K.Id, K.NoId);
+        LevelInPar = Store.GetString(K.LevelInPar, "");
         if (CurrentLevel < 0 || CurrentLevel > MaxLevel)
         {
             // no scene holds that level; padding the statistics out to it could exhaust memory

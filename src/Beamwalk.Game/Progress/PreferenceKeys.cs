@@ -15,6 +15,9 @@ public static class PreferenceKeys
     public const string Audio = "Audio";
     public const string Vib = "Vib";
 
+    /// <summary>Our own key beside the others: which levels were cleared in par without a hint, a level flag string.</summary>
+    public const string LevelInPar = "LevelInPar";
+
     /// <summary>The stored identifier before one was made.</summary>
     public const string NoId = "0";
 }

@@ -37,6 +37,7 @@ internal static class StoredProgress
         }
         core.LevelCleared = Flags(K.LevelCleared, core.LevelCleared, log);
         core.HintUsed = Flags(K.HintUsed, core.HintUsed, log);
+        core.LevelInPar = Flags(K.LevelInPar, core.LevelInPar, log);
     }
 
     // a flag that is neither "0" nor "1" reads as "0"; the other flags are kept

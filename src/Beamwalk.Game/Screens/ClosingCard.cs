@@ -16,6 +16,9 @@ public sealed class ClosingCard : Component
     /// <summary>Shows "N of M levels cleared".</summary>
     public UiText? ClearedText;
 
+    /// <summary>Shows how many levels were cleared in par; may be absent.</summary>
+    public UiText? InParText;
+
     /// <summary>Shows the coin balance once this clear is paid.</summary>
     public UiText? CoinText;
 
@@ -35,6 +38,14 @@ public sealed class ClosingCard : Component
                 cleared++;
         }
         Write(ClearedText, $"{Number(cleared)} of {Number(core.MaxLevel)} levels cleared");
+        // this clear's own in-par flag is already written
+        int inPar = 0;
+        for (int k = 1; k <= core.MaxLevel; k++)
+        {
+            if (LevelFlags.IsSet(core.LevelInPar, k))
+                inPar++;
+        }
+        Write(InParText, $"{Number(inPar)} cleared in par");
         Write(CoinText, Number(core.Coins > int.MaxValue - reward ? int.MaxValue : core.Coins + reward));
         Panel.SetActive(true);
     }

@@ -3,14 +3,18 @@ using Beamwalk.Engine;
 namespace Beamwalk.Game;
 
 /// <summary>
-/// Desktop keys of the level screen. Each key clicks the control it stands for, so a key works exactly
-/// when its control is shown and clickable, and reaches the same operation. While a pop-up is open only
-/// Escape works, and it closes the pop-up as its dismiss control does.
+/// Desktop keys and gamepad buttons of the level screen. Each key clicks the control it stands for, so a
+/// key works exactly when its control is shown and clickable, and reaches the same operation. While a
+/// pop-up is open only its own keys work: Escape or B closes it as its dismiss control does, Enter or A
+/// accepts it. The board's cell cursor gets the arrows, Space, Enter, Tab and A after the controls had theirs,
+/// and Escape or B while it carries a piece (which puts the piece back instead of going back).
 /// </summary>
 public sealed class LevelKeys : Component
 {
     public UiButton? RestartButton;
     public UiButton? UndoButton;
+    /// <summary>The redo control: Ctrl+Y and Ctrl+Shift+Z click it.</summary>
+    public UiButton? RedoButton;
     public UiButton? LeftButton;
     public UiButton? RightButton;
     public UiButton? HintButton;
@@ -19,31 +23,56 @@ public sealed class LevelKeys : Component
     public UiButton? HomeButton;
     public List<PopUpDismiss> PopUps = [];
 
+    /// <summary>The board's cell cursor; absent on a screen without a board.</summary>
+    public BoardCursor? Cursor;
+
+    /// <summary>A pop-up (or the tutorial card) is open and holds the keys.</summary>
+    public bool PopUpOpen => PopUps.Exists(p => p.panel.ActiveInHierarchy);
+
     protected override void Update()
     {
         var input = Runtime.Input;
+        bool ctrl = input.GetKey(Key.Control);
+        bool shift = input.GetKey(Key.Shift);
+        bool back = input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(GamepadButton.B);
+        bool accept = input.GetKeyDown(Key.Enter) && !ctrl || input.GetPadButtonDown(GamepadButton.A);
         foreach (var p in PopUps)
         {
             if (!p.panel.ActiveInHierarchy)
                 continue;
-            if (input.GetKeyDown(Key.Escape))
+            if (back)
                 p.dismiss.Click();
+            else if (accept)
+                (p.confirm ?? p.dismiss).Click();
             return;
         }
-        if (input.GetKeyDown(Key.Escape) && !Press(BackButton))
+        if (back && Cursor is { Holding: true })
+        {
+            Cursor.PutBack();
+            back = false;
+        }
+        if (back && !Press(BackButton))
             Press(HomeButton);
-        if (input.GetKeyDown(Key.Enter))
-            Press(NextButton);
-        if (input.GetKeyDown(Key.Z) && input.GetKey(Key.Control))
+        // on the end panel Enter and A go on; otherwise they are the cursor's
+        if (accept && Press(NextButton))
+            return;
+        if (input.GetKeyDown(Key.Z) && ctrl && !shift)
             Press(UndoButton);
-        if (input.GetKeyDown(Key.R) && !input.GetKey(Key.Control))
+        if (ctrl && (input.GetKeyDown(Key.Y) || input.GetKeyDown(Key.Z) && shift))
+            Press(RedoButton);
+        if (input.GetPadButtonDown(GamepadButton.Y))
+            Press(UndoButton);
+        if (input.GetKeyDown(Key.R) && !ctrl || input.GetPadButtonDown(GamepadButton.Start))
             Press(RestartButton);
-        if (input.GetKeyDown(Key.H))
+        if (input.GetKeyDown(Key.H) || input.GetPadButtonDown(GamepadButton.X))
             Press(HintButton);
-        if (input.GetKeyDown(Key.Q) || input.GetKeyDown(Key.Comma))
+        if (input.GetKeyDown(Key.Q) || input.GetKeyDown(Key.Comma) || input.GetPadButtonDown(GamepadButton.LeftShoulder))
             Press(LeftButton);
-        if (input.GetKeyDown(Key.E) || input.GetKeyDown(Key.Period))
+        if (input.GetKeyDown(Key.E) || input.GetKeyDown(Key.Period) || input.GetPadButtonDown(GamepadButton.RightShoulder))
             Press(RightButton);
+        // a control above may have opened a pop-up or loaded a scene; the cursor waits for the next frame then
+        if (!PopUpOpen && Runtime.PendingLoad < 0)
+            Cursor?.ReadInput(input);
     }
 
     // true when the control was there to take the key

@@ -12,11 +12,14 @@ public sealed class LevelTitle : Component
     /// <summary>Seconds the title stays fully shown.</summary>
     public const float Hold = 2f;
 
-    /// <summary>Seconds it takes to fade out after that.</summary>
+    /// <summary>Seconds from the banner starting to fade to the level pill fully shown.</summary>
     public const float Fade = 0.6f;
 
     /// <summary>The widget that fades (its children fade with it).</summary>
     public UiElement? Banner;
+
+    /// <summary>The widget under the banner (the level pill): hidden while the banner shows, faded in once it has gone.</summary>
+    public UiElement? Uncovers;
 
     private float shown;
 
@@ -32,7 +35,11 @@ public sealed class LevelTitle : Component
         if (Banner is null)
             return;
         shown += Runtime.Time.DeltaTime;
-        Banner.Alpha = Math.Clamp(1f - (shown - Hold) / Fade, 0f, 1f);
+        // the banner fades out in the first half, the pill in in the second, so the two texts never show through each other
+        float t = (shown - Hold) / Fade;
+        Banner.Alpha = Math.Clamp(1f - 2f * t, 0f, 1f);
+        if (Uncovers is not null)
+            Uncovers.Alpha = Math.Clamp(2f * t - 1f, 0f, 1f);
         if (shown >= Hold + Fade)
             Banner.GameObject.SetActive(false);
     }

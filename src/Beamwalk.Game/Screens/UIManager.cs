@@ -28,6 +28,18 @@ public sealed class UIManager : Component
     public GameObject Hint2Panel = null!;
     public GameObject SkipPanel = null!;
 
+    /// <summary>On the end panel: how many moves the clear took; may be absent.</summary>
+    public UiText? MovesText;
+
+    /// <summary>On the end panel: the level's par, hidden when the level gives none; may be absent.</summary>
+    public UiText? ParText;
+
+    /// <summary>On the end panel: the mark of a clear in par, shown only then; may be absent.</summary>
+    public GameObject? InParMark;
+
+    /// <summary>The fewest moves that clear the level, from its file; 0 when it gives none.</summary>
+    public int Par;
+
     /// <summary>The restart control, greyed from the found path on; may be absent.</summary>
     public UiButton? RestartControl;
 
@@ -90,6 +102,9 @@ public sealed class UIManager : Component
 
     public void Undo() => GameManager.Instance?.steps?.Undo();
 
+    /// <summary>Makes the newest undone move again (the redo control).</summary>
+    public void Redo() => GameManager.Instance?.steps?.Redo();
+
     public void ShowHint()
     {
         if (GameCore.Instance is not { } core || PathFound)
@@ -107,13 +122,36 @@ public sealed class UIManager : Component
     {
         GamePanel.SetActive(false);
         EndPanel.SetActive(true);
+        bool inPar = ShowMoves();
         if (GameCore.Instance is not { } core)
             return;
         // the amount ClearCurrent is about to pay: the flag still holds its state from before this clear
         int level = core.CurrentLevel;
         int reward = level >= 1 && LevelFlags.IsSet(core.LevelCleared, level) ? core.RepeatClear : core.FirstClear;
         Write(RewardCoinText, Number(reward));
+        // written before the clear, whose flush then keeps it too
+        if (inPar)
+            core.InParCurrent();
         Ending?.Open(core, reward);
+    }
+
+    /// <summary>
+    /// Writes the moves and the par on the end panel and shows the in-par mark; true for a clear in par.
+    /// A clear in hint mode followed the solution, so it is never in par.
+    /// </summary>
+    private bool ShowMoves()
+    {
+        var gm = GameManager.Instance;
+        int moves = gm?.steps?.MoveCount ?? 0;
+        bool inPar = Par > 0 && moves <= Par && gm is { Quitter: false };
+        Write(MovesText, "Moves " + Number(moves));
+        if (ParText is not null)
+        {
+            ParText.Text = "Par " + Number(Par);
+            ParText.GameObject.SetActive(Par > 0);
+        }
+        InParMark?.SetActive(inPar);
+        return inPar;
     }
 
     public void HintFree()

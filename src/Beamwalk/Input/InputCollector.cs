@@ -19,11 +19,18 @@ internal sealed class InputCollector
     private readonly bool[] down = new bool[KeyCount];
     private readonly bool[] wentDown = new bool[KeyCount];
     private readonly bool[] engineHeld = new bool[KeyCount];
+    private readonly bool[] padDown = new bool[PadButtonCount];
+    private readonly bool[] padWentDown = new bool[PadButtonCount];
+    private readonly bool[] padEngineHeld = new bool[PadButtonCount];
+    private bool padConnected;
+    private Vector2 stick;
     private Vector2 position;
     private bool buttonDown;
     private bool pointerHeld;
 
-    private static int KeyCount => (int)Key.F2 + 1;
+    private static int KeyCount => Enum.GetValues<Key>().Length;
+
+    private static int PadButtonCount => Enum.GetValues<GamepadButton>().Length;
 
     /// <summary>The pointer as seen at one poll: position and whether the left button is down.</summary>
     public void SamplePointer(Vector2 at, bool isDown)
@@ -65,23 +72,82 @@ internal sealed class InputCollector
     // a position has been seen at a poll
     private bool seen;
 
+    /// <summary>Most key presses kept waiting for frames; older ones are dropped beyond it.</summary>
+    public const int KeyPressLimit = 32;
+
+    // presses of keys other than the modifiers, in the order they came, each with the modifiers held
+    // then: a burst typed within one frame still reaches the game one key a frame, in its order
+    private readonly Queue<(Key Key, bool Control, bool Shift)> presses = new(KeyPressLimit);
+    private readonly bool[] pressReported = new bool[KeyCount];
+
+    private static bool IsModifier(Key key) => key is Key.Control or Key.Shift;
+
     /// <summary>A key's state as seen at one poll.</summary>
     public void SampleKey(Key key, bool isDown)
     {
         if (key == Key.None)
             return;
         int i = (int)key;
-        if (isDown && !down[i])
-            wentDown[i] = true;
+        // a press the poll's queue reported already is not counted again from the state
+        if (isDown && !down[i] && !pressReported[i])
+            Pressed(key);
+        pressReported[i] = false;
         down[i] = isDown;
     }
 
     /// <summary>A key went down during a poll, even if it was already up again when the poll ended.</summary>
     public void KeyWentDown(Key key)
     {
-        if (key != Key.None)
-            wentDown[(int)key] = true;
+        if (key == Key.None)
+            return;
+        Pressed(key);
+        pressReported[(int)key] = true;
     }
+
+    private void Pressed(Key key)
+    {
+        if (IsModifier(key))
+        {
+            wentDown[(int)key] = true;
+            return;
+        }
+        if (presses.Count >= KeyPressLimit)
+            presses.Dequeue();
+        presses.Enqueue((key, Modifier(Key.Control), Modifier(Key.Shift)));
+    }
+
+    private bool Modifier(Key key) => down[(int)key] || wentDown[(int)key];
+
+    private bool Waiting(int key)
+    {
+        foreach (var p in presses)
+        {
+            if ((int)p.Key == key)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The gamepad as seen at one poll: whether one is connected and where its left stick stands.</summary>
+    public void SamplePad(bool connected, Vector2 leftStick)
+    {
+        padConnected = connected;
+        stick = connected ? leftStick : Vector2.Zero;
+        if (!connected)
+            Array.Clear(padDown);
+    }
+
+    /// <summary>A gamepad button's state as seen at one poll.</summary>
+    public void SamplePadButton(GamepadButton button, bool isDown)
+    {
+        int i = (int)button;
+        if (isDown && !padDown[i])
+            padWentDown[i] = true;
+        padDown[i] = isDown;
+    }
+
+    /// <summary>A gamepad button went down during a poll, even if it was up again when the poll ended.</summary>
+    public void PadButtonWentDown(GamepadButton button) => padWentDown[(int)button] = true;
 
     /// <summary>Pointer edges still waiting for a frame.</summary>
     public int PendingEdges => edges.Count;
@@ -91,6 +157,28 @@ internal sealed class InputCollector
     {
         ApplyPointer(input);
         ApplyKeys(input);
+        ApplyPad(input);
+    }
+
+    private void ApplyPad(InputState input)
+    {
+        input.PadConnected = padConnected;
+        input.SetLeftStick(stick);
+        for (int i = 0; i < PadButtonCount; i++)
+        {
+            var button = (GamepadButton)i;
+            if (padWentDown[i])
+            {
+                input.PadButtonPressed(button);
+                padEngineHeld[i] = true;
+            }
+            if (padEngineHeld[i] && !padDown[i])
+            {
+                input.PadButtonReleased(button);
+                padEngineHeld[i] = false;
+            }
+            padWentDown[i] = false;
+        }
     }
 
     private void ApplyPointer(InputState input)
@@ -110,15 +198,34 @@ internal sealed class InputCollector
 
     private void ApplyKeys(InputState input)
     {
+        if (presses.TryDequeue(out var press))
+        {
+            // the modifiers as they were when the key went down, so Ctrl+Z typed in a burst stays Ctrl+Z
+            HoldModifier(input, Key.Control, press.Control);
+            HoldModifier(input, Key.Shift, press.Shift);
+            input.KeyPressed(press.Key);
+            engineHeld[(int)press.Key] = true;
+        }
+        bool waiting = presses.Count > 0;
         for (int i = 1; i < KeyCount; i++)
         {
             var key = (Key)i;
-            if (wentDown[i])
+            if (IsModifier(key))
             {
-                input.KeyPressed(key);
-                engineHeld[i] = true;
+                // in a frame that hands on a press, and while more wait, the modifiers keep the state
+                // that press went down with; after that they follow the keyboard again
+                if (waiting || press.Key != Key.None)
+                {
+                    wentDown[i] = false;
+                    continue;
+                }
+                if (wentDown[i] && !engineHeld[i] || down[i] && !engineHeld[i])
+                {
+                    input.KeyPressed(key);
+                    engineHeld[i] = true;
+                }
             }
-            if (engineHeld[i] && !down[i])
+            if (engineHeld[i] && !down[i] && !Waiting(i))
             {
                 input.KeyReleased(key);
                 engineHeld[i] = false;
@@ -127,6 +234,16 @@ internal sealed class InputCollector
         }
         input.SetAxis("Horizontal", Axis(Key.Right, Key.D) - Axis(Key.Left, Key.A));
         input.SetAxis("Vertical", Axis(Key.Up, Key.W) - Axis(Key.Down, Key.S));
+    }
+
+    private void HoldModifier(InputState input, Key key, bool held)
+    {
+        int i = (int)key;
+        if (held && !engineHeld[i])
+            input.KeyPressed(key);
+        else if (!held && engineHeld[i])
+            input.KeyReleased(key);
+        engineHeld[i] = held;
     }
 
     private float Axis(Key a, Key b) => down[(int)a] || down[(int)b] ? 1f : 0f;

@@ -34,6 +34,10 @@ internal static class KeyMap
         (KeyboardKey.RightShift, Key.Shift),
         (KeyboardKey.F11, Key.F11),
         (KeyboardKey.F2, Key.F2),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.Slash, Key.Slash),
     ];
 
     /// <summary>The game's key for a Raylib key, or <see cref="Key.None"/>.</summary>

@@ -69,5 +69,24 @@ internal sealed class RaylibInput(INativeButtons? buttons = null)
             var key = pairs[i].Key;
             Collector.SampleKey(key, Array.IndexOf(keyState, key) >= 0);
         }
+        SamplePad();
+    }
+
+    // the first gamepad: its buttons by state (a press within one poll is caught by the pressed edge) and the left stick
+    private void SamplePad()
+    {
+        bool connected = Raylib.IsGamepadAvailable(PadMap.Pad);
+        var stick = connected
+            ? new System.Numerics.Vector2(Raylib.GetGamepadAxisMovement(PadMap.Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(PadMap.Pad, GamepadAxis.LeftY))
+            : System.Numerics.Vector2.Zero;
+        Collector.SamplePad(connected, stick);
+        if (!connected)
+            return;
+        foreach (var (raylib, button) in PadMap.Pairs)
+        {
+            if (Raylib.IsGamepadButtonPressed(PadMap.Pad, raylib))
+                Collector.PadButtonWentDown(button);
+            Collector.SamplePadButton(button, Raylib.IsGamepadButtonDown(PadMap.Pad, raylib));
+        }
     }
 }

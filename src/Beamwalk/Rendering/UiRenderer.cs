@@ -63,7 +63,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (p.Color.A > 0f)
             rounded.Fill(r, radius, Colors.ToRaylib(p.Color.WithAlpha(p.Color.A * alpha)));
         if (p.Outline.A > 0f)
-            rounded.Outline(r, radius, MathF.Max(1f, 2f * scale), Colors.ToRaylib(p.Outline.WithAlpha(p.Outline.A * alpha)));
+            rounded.Outline(r, radius, MathF.Max(1f, p.OutlineWidth * scale), Colors.ToRaylib(p.Outline.WithAlpha(p.Outline.A * alpha)));
     }
 
     private void DrawButton(UiButton b, float alpha, float scale)

@@ -47,15 +47,22 @@ public sealed class GameCatalogTests : IDisposable
         var banner = host.Scene.Find("Title Banner")!;
         Assert.Equal("Level 0 \u00B7 First light", banner.Transform.GetChild(0).GameObject.GetComponent<UiText>()!.Text);
         var panel = banner.GetComponent<UiPanel>()!;
+        var levelPill = host.Scene.Find("Level Pill")!.GetComponent<UiPanel>()!;
         Assert.True(banner.ActiveInHierarchy);
         Assert.Equal(1f, panel.Alpha);
+        Assert.Equal(0f, levelPill.Alpha);
         host.PointerDown(panel.ScreenRect.Center);
         Assert.False(host.Runtime.Ui.PointerCaptured);
         host.PointerUp(panel.ScreenRect.Center);
-        host.StepSeconds(LevelTitle.Hold + LevelTitle.Fade / 2f - 0.05f);
+        host.StepSeconds(LevelTitle.Hold + LevelTitle.Fade / 4f);
         Assert.InRange(panel.Alpha, 0.05f, 0.95f);
-        host.StepSeconds(LevelTitle.Fade);
+        Assert.Equal(0f, levelPill.Alpha);
+        host.StepSeconds(LevelTitle.Fade / 2f);
+        Assert.Equal(0f, panel.Alpha);
+        Assert.InRange(levelPill.Alpha, 0.05f, 0.95f);
+        host.StepSeconds(LevelTitle.Fade / 2f);
         Assert.False(banner.ActiveInHierarchy);
+        Assert.Equal(1f, levelPill.Alpha);
     }
 
     [Fact]

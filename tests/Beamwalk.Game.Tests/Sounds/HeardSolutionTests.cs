@@ -21,10 +21,12 @@ public sealed class HeardSolutionTests
         var hints = run.Manager.hint.hintSets.ToList();
         Assert.NotEmpty(hints);
 
-        // the first move taken back and made again: an undo's sounds must match what it changed
+        // the first move taken back and made again: an undo's sounds must match what it changed; an
+        // undo does not switch a magnet back, so a first step that clicks one is made once
+        bool click = hints[0].Obj.GameObject.GetComponent<Magnet>() is not null && Vec.Same(hints[0].Obj.Transform.Position, hints[0].Pos);
         run.Drag(hints[0].Obj, hints[0].Pos);
         run.Settle();
-        if (!run.Manager.Clr)
+        if (!run.Manager.Clr && !click)
         {
             run.Undo();
             run.Settle();

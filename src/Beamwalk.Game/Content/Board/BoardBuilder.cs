@@ -302,6 +302,7 @@ public sealed class BoardBuilder
         foreach (var tile in Board.Tiles.Values)
             framing.BoxMin.Y = MathF.Min(framing.BoxMin.Y, tile.Transform.Position.Y - 0.5f - TileBob.Depth);
         framing.FitNow();
+        CursorLook.Build(this);
         // every emitter placed on the board starts in the controller's active set, in build order
         foreach (var o in Scene.Objects)
         {

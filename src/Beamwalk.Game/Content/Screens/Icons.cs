@@ -34,6 +34,17 @@ internal static class Icons
 
     public static readonly Sprite TurnLeft = Mirror(TurnRight, "turn left");
 
+    /// <summary>The undo arrow turned the other way.</summary>
+    public static readonly Sprite Redo = Mirror(Undo, "redo");
+
+    /// <summary>A question mark in a ring: the help card.</summary>
+    public static readonly Sprite Help = new("help",
+    [
+        Arc(V(0.5f, 0.38f), 0.16f, 200f, 450f, 0.1f),
+        Line(0.1f, V(0.5f, 0.54f), V(0.5f, 0.64f)),
+        Polygon(V(0.45f, 0.74f), V(0.55f, 0.74f), V(0.55f, 0.84f), V(0.45f, 0.84f)),
+    ]);
+
     public static readonly Sprite Hint = new("hint",
     [
         new(ShapeKind.Circle, [V(0.5f, 0.42f)], 0.24f, White),

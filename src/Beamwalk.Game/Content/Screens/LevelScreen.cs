@@ -23,4 +23,5 @@ public sealed record LevelScreen(
     UiButton Hint2Dismiss,
     UiButton SkipDismiss,
     ClosingCard Closing,
-    UiButton ClosingDismiss);
+    UiButton ClosingDismiss,
+    UiButton Redo);

@@ -39,6 +39,11 @@ public static class LevelScreenBuilder
 
         var restart = UiKit.Button(scene, "Restart", g, Anchor.BottomLeft, new(24f, 24f), Round, ui.Restart, Icons.Restart);
         var undo = UiKit.Button(scene, "Undo", g, Anchor.BottomLeft, new(124f, 24f), Round, ui.Undo, Icons.Undo);
+        var redo = UiKit.Button(scene, "Redo", g, Anchor.BottomLeft, new(224f, 24f), Round, ui.Redo, Icons.Redo);
+        var redoShown = root.AddComponent<RedoShown>();
+        redoShown.redo = redo.GameObject;
+        redoShown.undo = undo.GameObject;
+        redo.GameObject.SetActive(false);
         var left = UiKit.Button(scene, "Left", g, Anchor.Bottom, new(-52f, 24f), Round, ui.Left, Icons.TurnLeft);
         var right = UiKit.Button(scene, "Right", g, Anchor.Bottom, new(52f, 24f), Round, ui.Right, Icons.TurnRight);
         var hint = UiKit.Button(scene, "Hint", g, Anchor.BottomRight, new(124f, 24f), Round, ui.ShowHint, Icons.Hint, fill: ScreenPalette.Coin);
@@ -83,7 +88,7 @@ public static class LevelScreenBuilder
 
         var (closing, closeButton) = Closing(scene, ui, root.Transform);
         if (title.Length > 0)
-            TitleBanner(scene, root.Transform, title);
+            TitleBanner(scene, root.Transform, title, levelPill);
 
         ui.NoCoinPanel = noCoin;
         ui.HintPanel = hintFreePanel;
@@ -92,6 +97,7 @@ public static class LevelScreenBuilder
 
         keys.RestartButton = restart;
         keys.UndoButton = undo;
+        keys.RedoButton = redo;
         keys.LeftButton = left;
         keys.RightButton = right;
         keys.HintButton = hint;
@@ -101,14 +107,14 @@ public static class LevelScreenBuilder
         keys.PopUps =
         [
             new(noCoin, noCoinOk),
-            new(hintFreePanel, hintNotNow),
-            new(hintBuyPanel, hint2Cancel),
-            new(skipPanel, skipCancel),
+            new(hintFreePanel, hintNotNow, hintFree),
+            new(hintBuyPanel, hint2Cancel, hintCost),
+            new(skipPanel, skipCancel, skipBuy),
             new(closing.Panel, closeButton),
         ];
 
         return new LevelScreen(ui, keys, restart, undo, left, right, hint, skip, back, next, home,
-            hintFree, hintCost, skipBuy, noCoinOk, hintNotNow, hint2Cancel, skipCancel, closing, closeButton);
+            hintFree, hintCost, skipBuy, noCoinOk, hintNotNow, hint2Cancel, skipCancel, closing, closeButton, redo);
     }
 
     // a dimmed full-screen layer that keeps presses from the board and the controls, with a card on it
@@ -154,22 +160,29 @@ public static class LevelScreenBuilder
         pill.Color = ScreenPalette.GoldWash;
         pill.CornerRadius = 33f;
         ui.RewardCoinText = UiKit.CoinAmount(scene, "RewardCoinText", pill.Transform, new(-30f, 0f), 40f);
+        // the moves beside the reward, the par under them, and a star by the par for a clear in par
+        ui.MovesText = UiKit.Text(scene, "MovesText", c, "Moves 0", 28f, Anchor.TopLeft, new(432f, 104f), new(130f, 38f), align: TextAlign.Left);
+        ui.ParText = UiKit.Text(scene, "ParText", c, "Par 0", 26f, Anchor.TopLeft, new(432f, 142f), new(80f, 36f), ScreenPalette.SoftInk, TextAlign.Left);
+        var star = UiKit.Image(scene, "InParMark", c, Icons.Star, Anchor.TopLeft, new(506f, 138f), new(42f, 42f), ScreenPalette.Coin);
+        star.GameObject.SetActive(false);
+        ui.InParMark = star.GameObject;
         var next = UiKit.Button(scene, "Next", c, Anchor.TopRight, new(30f, 26f), Wide, ui.Next, Icons.Play, "Next", ScreenPalette.Accent, ScreenPalette.Paper);
         var home = UiKit.Button(scene, "Home", c, Anchor.BottomRight, new(30f, 26f), Wide, ui.Home, Icons.Home, "Menu");
         layer.GameObject.SetActive(false);
         return (layer.GameObject, c, next, home);
     }
 
-    // the closing card over the end panel: the levels cleared and the coins saved up, and a button that
+    // the closing card over the end panel: the levels cleared, those in par and the coins saved up, and a button that
     // puts it away so the end panel's ways on show; made after the pop-ups, so it lies on top of all
     private static (ClosingCard Card, UiButton Close) Closing(Scene scene, UIManager ui, Transform parent)
     {
-        var (panel, card) = PopUp(scene, "ClosingCard", parent, new(560f, 380f), Icons.Rosette, ScreenPalette.Coin);
+        var (panel, card) = PopUp(scene, "ClosingCard", parent, new(560f, 420f), Icons.Rosette, ScreenPalette.Coin);
         var closing = panel.AddComponent<ClosingCard>();
         closing.Panel = panel;
         UiKit.Text(scene, "Title", card, "Every level cleared!", 40f, Anchor.Top, new(0f, 62f), new(520f, 56f));
         closing.ClearedText = UiKit.Text(scene, "ClearedText", card, "", 28f, Anchor.Top, new(0f, 122f), new(520f, 40f), ScreenPalette.SoftInk);
-        var pill = UiKit.Widget<UiPanel>(scene, "Coins", card, Anchor.Top, new(0f, 176f), new(230f, 66f));
+        closing.InParText = UiKit.Text(scene, "InParText", card, "", 26f, Anchor.Top, new(0f, 162f), new(520f, 36f), ScreenPalette.SoftInk);
+        var pill = UiKit.Widget<UiPanel>(scene, "Coins", card, Anchor.Top, new(0f, 212f), new(230f, 66f));
         pill.Color = ScreenPalette.GoldWash;
         pill.CornerRadius = 33f;
         closing.CoinText = UiKit.CoinAmount(scene, "CoinText", pill.Transform, new(-30f, 0f), 40f);
@@ -180,15 +193,18 @@ public static class LevelScreenBuilder
     }
 
     // the level's name for a moment as it starts: a wide pill over the level pill, inside the top bar so it
-    // hides nothing of the board, fading to uncover the level number; it takes no presses
-    private static void TitleBanner(Scene scene, Transform parent, string title)
+    // hides nothing of the board, cross-fading to the level number; it takes no presses
+    private static void TitleBanner(Scene scene, Transform parent, string title, UiElement levelPill)
     {
         var banner = UiKit.Widget<UiPanel>(scene, "Title Banner", parent, Anchor.Top, new(0f, 26f), new(760f, 68f));
         banner.Color = ScreenPalette.Card;
         banner.Outline = ScreenPalette.CardEdge;
         banner.CornerRadius = 34f;
         UiKit.Text(scene, "Title Text", banner.Transform, title, 34f, Anchor.Center, Vector2.Zero, new(720f, 56f));
-        banner.GameObject.AddComponent<LevelTitle>().Banner = banner;
+        var fade = banner.GameObject.AddComponent<LevelTitle>();
+        fade.Banner = banner;
+        fade.Uncovers = levelPill;
+        levelPill.Alpha = 0f;
     }
 
     // closing a pop-up without buying opens input again; hiding the pop-up is the control's own job

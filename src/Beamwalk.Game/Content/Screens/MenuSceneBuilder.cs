@@ -39,7 +39,7 @@ public static class MenuSceneBuilder
 
         var root = scene.Create("Menu");
         var selector = root.AddComponent<LevelSelector>();
-        root.AddComponent<Quit>();
+        var quit = root.AddComponent<Quit>();
         selector.cam = cam;
         selector.skyCamera = sky;
 
@@ -71,7 +71,19 @@ public static class MenuSceneBuilder
         if (version.Length > 0)
             UiKit.Text(scene, "Version", hud, "v" + version, 16f, Anchor.BottomRight, new(14f, 8f), new(240f, 22f), ScreenPalette.SoftInk, TextAlign.Right);
 
-        return new MenuScreen(selector, cam, sky, levels, prev, next, audioOn, audioOff, vibOn, vibOff);
+        var (help, helpCard, helpClose) = HelpCardBuilder.Build(scene, hud, new(216f, 24f));
+        quit.card = helpCard;
+        // made last, so the ring is drawn over whatever it surrounds
+        var focus = root.AddComponent<MenuFocus>();
+        focus.selector = selector;
+        focus.helpCard = helpCard;
+        focus.ring = UiKit.Widget<UiPanel>(scene, "Focus Ring", hud, Anchor.Stretch, new(-MenuFocus.RingMargin, -MenuFocus.RingMargin), Vector2.Zero);
+        focus.ring.Outline = ScreenPalette.Coin;
+        focus.ring.OutlineWidth = 5f;
+        focus.ring.CornerRadius = 36f;
+        focus.ring.GameObject.SetActive(false);
+
+        return new MenuScreen(selector, cam, sky, levels, prev, next, audioOn, audioOff, vibOn, vibOff, help, helpCard, helpClose, focus);
     }
 
     private static LS_Sets Page(Scene scene, Transform parent, int p, int pageCount, int maxLevel,
@@ -119,6 +131,18 @@ public static class MenuSceneBuilder
         badge.lockedInk = ScreenPalette.SoftInk;
         badge.doneInk = ColorF.White;
         badge.openInk = ColorF.White;
+
+        // opposite the badge, so the two marks never meet
+        // a gold star on a white disc reads on every tint
+        var disc = UiKit.Widget<UiPanel>(scene, "In Par", t, Anchor.BottomLeft, new(4f, 4f), new(40f, 40f));
+        disc.Color = ScreenPalette.Paper;
+        disc.CornerRadius = 20f;
+        disc.Outline = ScreenPalette.CoinRim;
+        UiKit.Image(scene, "Star", disc.Transform, Icons.Star, Anchor.Center, Vector2.Zero, new(30f, 30f), ScreenPalette.Coin);
+        disc.GameObject.SetActive(false);
+        var inPar = button.GameObject.AddComponent<LevelInParMark>();
+        inPar.index = level;
+        inPar.mark = disc.GameObject;
 
         var selection = button.GameObject.AddComponent<LevelSelectionButton>();
         selection.index = level;

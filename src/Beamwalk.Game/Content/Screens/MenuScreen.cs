@@ -13,4 +13,8 @@ public sealed record MenuScreen(
     UiButton AudioOn,
     UiButton AudioOff,
     UiButton VibOn,
-    UiButton VibOff);
+    UiButton VibOff,
+    UiButton Help,
+    GameObject HelpCard,
+    UiButton HelpClose,
+    MenuFocus Focus);

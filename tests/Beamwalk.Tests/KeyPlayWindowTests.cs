@@ -1,0 +1,63 @@
+using System.Text.Json.Nodes;
+
+namespace Beamwalk.Tests;
+
+/// <summary>The real game in a window played with keys only, sent by the window system as a person types them.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class KeyPlayWindowTests(VirtualScreen screen)
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    [SkippableFact]
+    public void Level_0_is_played_to_its_end_panel_with_keys_only()
+    {
+        Skip.If(screen.Problem is not null, screen.Problem);
+        Skip.IfNot(screen.HasWindowManager && Tools.Find("xdotool") is not null, "openbox, wmctrl and xdotool are needed to type and close politely");
+        using var game = Tools.StartGame(screen.Display, "--size 1280x720");
+        string window = WaitForWindow(game);
+        Assert.True(Tools.WaitFor(() => Tools.Run("xdotool", "getwindowfocus", screen.Display).Output.Trim() == window, TimeSpan.FromSeconds(10)),
+            "the game's window never got the focus");
+        Thread.Sleep(500);
+
+        // the tutorial card's Play, then the intro drops the walker
+        Keys("Return");
+        Thread.Sleep(2500);
+        // the cursor shows on the block, which goes up, one cell up the screen and down onto the lone tile
+        Keys("Tab", "space", "Up", "space");
+        // the beam lights the target, the bridge rises and the walker walks; the end panel's Enter goes on
+        Thread.Sleep(9000);
+        Keys("Return");
+        Thread.Sleep(1500);
+
+        Assert.Equal(0, Tools.Run("wmctrl", "-c Beamwalk", screen.Display).Code);
+        Assert.True(game.Exit(TimeSpan.FromSeconds(15)), "the game did not close with its window\n" + game.Log);
+        Assert.Equal(0, game.Process.ExitCode);
+        var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(game.ConfigFolder, "beamwalk", "preferences.json")))!;
+        // the clear paid its coins, and Next on the end panel started level 1
+        Assert.True((int?)prefs["Coins"] == 50, "level 0 was not cleared:\n" + prefs + "\n" + game.Log);
+        Assert.True((int?)prefs["CurrentLevel"] == 1 && (string?)prefs["LevelAttempt"] == "1", "the end panel's Next did not start level 1:\n" + prefs + "\n" + game.Log);
+    }
+
+    // one key at a time, with a person's pause between them
+    private void Keys(params string[] keys)
+    {
+        foreach (var k in keys)
+        {
+            Tools.Run("xdotool", "key " + k, screen.Display);
+            Thread.Sleep(250);
+        }
+    }
+
+    private string WaitForWindow(GameProcess game)
+    {
+        string? window = null;
+        Assert.True(Tools.WaitFor(() =>
+        {
+            var (code, output) = Tools.Run("xdotool", "search --name ^Beamwalk$", screen.Display);
+            window = code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim() : null;
+            return window is not null && game.Log.Contains("first frame drawn", StringComparison.Ordinal);
+        }, Patience), "the window did not appear\n" + game.Log);
+        Thread.Sleep(3000);
+        return window!;
+    }
+}
