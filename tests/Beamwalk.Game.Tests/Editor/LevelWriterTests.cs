@@ -39,8 +39,10 @@ public class LevelWriterTests
             Assert.Equal(Meaning(first), Meaning(again));
             // written twice, a level is the same text: the writer has one layout
             Assert.Equal(text, LevelWriter.Text(LevelDocument.From(again)));
-            // the shipped files are written as the writer writes them, but for lines packed by hand with several parts
-            if (Spaced(text) != Spaced(File.ReadAllText(path)))
+            // the shipped files are written as the writer writes them, byte for byte, but for lines packed by hand with several parts
+            string shipped = File.ReadAllText(path).ReplaceLineEndings("\n");
+            bool packed = shipped.Split('\n').Any(l => l.Split("\"kind\"").Length > 2);
+            if (packed ? Spaced(text) != Spaced(shipped) : text != shipped)
                 differ.Add(Path.GetFileName(path));
         }
         Assert.True(differ.Count == 0, "written differently from the shipped file: " + string.Join(", ", differ));
