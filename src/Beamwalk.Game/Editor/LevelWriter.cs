@@ -75,7 +75,7 @@ public static class LevelWriter
         {
             text = Text(doc);
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             return e.Message;
         }

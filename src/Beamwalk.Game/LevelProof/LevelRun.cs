@@ -3,7 +3,10 @@ using Beamwalk.Engine;
 
 namespace Beamwalk.Game;
 
-/// <summary>One headless play of a level: built fresh, with the moves a player makes and the waits between them.</summary>
+/// <summary>
+/// One headless play of a level: built fresh, with the moves a player makes and the waits between them. It
+/// takes over the game's statics (the progress object, the controller), so it never runs in a process that plays.
+/// </summary>
 public sealed class LevelRun : IDisposable
 {
     /// <summary>A coarse frame: the checker plays many levels, and the game does not depend on the frame rate.</summary>

@@ -29,7 +29,7 @@ public sealed class ProofChild(string executable, IReadOnlyList<string> leadingA
         {
             text = LevelWriter.Text(doc);
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             return new ProofResult(ProofOutcome.Broken, e.Message, null, [], 0);
         }

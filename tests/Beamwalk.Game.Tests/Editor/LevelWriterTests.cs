@@ -94,11 +94,22 @@ public class LevelWriterTests
             Assert.Contains("plain file name", LevelWriter.Save(doc, folder, "../up.json"), StringComparison.Ordinal);
             Assert.Contains("no start", LevelWriter.Save(new LevelDocument(2, 2), folder, "b.json"), StringComparison.Ordinal);
             Assert.False(File.Exists(Path.Combine(folder, "b.json")));
+            // a part the format has no words for is refused, not half written
+            doc.Parts.Add(new OddPart());
+            Assert.Contains("no place in a level file", LevelWriter.Save(doc, Path.Combine(folder, "mine"), "a.json"), StringComparison.Ordinal);
+            Assert.Equal("Mine", LevelLoader.Load(Path.Combine(folder, "mine", "a.json")).Title);
         }
         finally
         {
             if (Directory.Exists(folder))
                 Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed record OddPart : IBoardPart
+    {
+        public void Build(BoardBuilder b)
+        {
         }
     }
 }
