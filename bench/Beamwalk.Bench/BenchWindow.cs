@@ -6,24 +6,21 @@ using Beamwalk.Engine;
 namespace Beamwalk.Bench;
 
 /// <summary>
-/// A 1280 x 720 window with the demo board loaded and drawn by the real renderer, plus what a bare
-/// Raylib loop needs to draw the same number of primitives: each mesh with Raylib's default material,
-/// each particle as a cube, each widget as a rounded rectangle, each text with the default font.
+/// A 1280 x 720 window with a board loaded (a shipped level, or the demo board) and drawn by the real
+/// renderer, beside a <see cref="BareLoop"/> that draws as many primitives in plain Raylib.
 /// </summary>
 internal sealed class BenchWindow : IDisposable
 {
     private readonly GameRuntime runtime;
     private readonly SceneRenderer renderer;
     private readonly UiRenderer ui;
-    private readonly Mesh[] bareMeshes;
-    private readonly System.Numerics.Matrix4x4[] bareMatrices;
-    private readonly Raylib_cs.Material bareMaterial;
-    private readonly Camera3D bareCamera;
-    private readonly int bareParticles;
-    private readonly int bareWidgets;
-    private readonly string[] bareTexts;
+    private readonly BareLoop bare;
+    private readonly Dictionary<DemoMotion, Beamwalk.Engine.Transform?> spinners = [];
+    private Beamwalk.Engine.Transform? piece;
+    private System.Numerics.Vector3 pieceHome;
+    private int moveFrame;
 
-    public BenchWindow()
+    public BenchWindow(int level = BenchScenes.Demo)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
             throw new InvalidOperationException("the window benchmarks need a display: run them under xvfb-run -a -s \"-screen 0 1280x720x24\"");
@@ -32,43 +29,28 @@ internal sealed class BenchWindow : IDisposable
         Raylib.InitWindow(1280, 720, "Beamwalk");
         Raylib.SetTargetFPS(0);
         var log = new MemoryLog();
-        runtime = new GameRuntime(new RuntimeOptions { Scenes = new DemoCatalog(), Log = log });
-        runtime.Screen.Set(1280, 720);
-        runtime.LoadScene(0);
+        runtime = BenchScenes.Start(level, log);
         renderer = new SceneRenderer(log);
         ui = UiRenderer.WithSystemFonts(log);
         // run the board into its busy state: particles flying
         for (int i = 0; i < 30; i++)
             GameFrame();
-
-        var c = renderer.Contents;
-        var items = c.Opaque.Concat(c.Transparent).Concat(c.Additive).ToArray();
-        var shapes = new Dictionary<MeshKind, Mesh>
-        {
-            [MeshKind.Cube] = Raylib.GenMeshCube(1, 1, 1),
-            [MeshKind.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24),
-            [MeshKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, 24),
-            [MeshKind.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1),
-            [MeshKind.Custom] = Raylib.GenMeshCube(1, 1, 1),
-        };
-        bareMeshes = [.. items.Select(i => shapes[i.Renderer.Mesh])];
-        bareMatrices = [.. items.Select(i => i.Model)];
-        bareMaterial = Raylib.LoadMaterialDefault();
-        bareCamera = Handedness.ToRaylib(runtime.MainCamera!);
-        bareParticles = c.Emitters.Sum(e => e.Particles.ToArray().Count(p => p.Life > 0f));
-        bareWidgets = c.Widgets.Count(w => w is UiPanel or UiButton or UiImage);
-        bareTexts = [.. c.Widgets.Select(w => w switch { UiText t => t.Text, UiButton b => b.Label, _ => "" }).Where(s => s.Length > 0)];
-        MeshCount = items.Length;
-        ParticleCount = bareParticles;
+        var p = Primitives.Of(renderer.Contents, runtime);
+        bare = new BareLoop(p);
+        MeshCount = p.Meshes.Length;
+        ParticleCount = p.Particles;
+        WidgetCount = p.Widgets;
     }
 
     public int MeshCount { get; }
 
-    private readonly Dictionary<DemoMotion, Beamwalk.Engine.Transform?> spinners = [];
+    public int ParticleCount { get; }
+
+    public int WidgetCount { get; }
 
     /// <summary>
-    /// Starts or stops the demo's spinning crate, the one shadow caster that moves: stopped, the board
-    /// is at rest as a puzzle mostly is between moves (particles and the dissolve keep going).
+    /// Sets the board moving or at rest: on the demo board its spinning crate turns, on a level one
+    /// piece rises and falls as if dragged, so a caster moves and the shadow map is redrawn.
     /// </summary>
     public void Spin(bool on)
     {
@@ -76,16 +58,27 @@ internal sealed class BenchWindow : IDisposable
         {
             foreach (var o in scene.Objects)
             {
-                if (o.GetComponent<DemoMotion>() is not { } motion)
-                    continue;
-                if (!spinners.ContainsKey(motion))
-                    spinners[motion] = motion.Spinning;
-                motion.Spinning = on ? spinners[motion] : null;
+                if (o.GetComponent<DemoMotion>() is { } motion)
+                {
+                    if (!spinners.ContainsKey(motion))
+                        spinners[motion] = motion.Spinning;
+                    motion.Spinning = on ? spinners[motion] : null;
+                }
+                else if (piece is null && o.GetComponent<Beamwalk.Game.Moveable>() is not null)
+                {
+                    piece = o.Transform;
+                    pieceHome = piece.Position;
+                }
             }
         }
+        moving = on;
+        if (!on && piece is not null)
+            piece.Position = pieceHome;
     }
 
-    /// <summary>Stops the spinning crate for good.</summary>
+    private bool moving;
+
+    /// <summary>Stops the board's motion for good.</summary>
     public void Rest() => Spin(false);
 
     /// <summary>Whether the board draws its shadows.</summary>
@@ -94,8 +87,6 @@ internal sealed class BenchWindow : IDisposable
         get => renderer.Shadows;
         set => renderer.Shadows = value;
     }
-
-    public int ParticleCount { get; }
 
     /// <summary>One frame of the game: the engine's frame, the board, the widgets.</summary>
     public void GameFrame() => Frame(widgets: true);
@@ -112,52 +103,37 @@ internal sealed class BenchWindow : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>The bare loop's widgets alone over a cleared window.</summary>
-    public void BareWidgetsOnly()
+    /// <summary>The game's widgets alone, without the panels that cover the whole window (a dimming layer).</summary>
+    public void WidgetsWithoutCovers()
     {
+        var widgets = renderer.Contents.Widgets.Where(w => !(w is UiPanel && w.ScreenRect.Width >= 1280f && w.ScreenRect.Height >= 720f)).ToList();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
-        DrawBareWidgets();
+        ui.Draw(widgets, runtime.Screen.UiScale);
         Raylib.EndDrawing();
     }
+
+    /// <summary>The bare loop's widgets alone over a cleared window.</summary>
+    public void BareWidgetsOnly() => bare.WidgetsOnly();
 
     /// <summary>One frame of a bare Raylib loop drawing as many primitives.</summary>
-    public void BareFrame()
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.SkyBlue);
-        Raylib.DrawRectangleGradientV(0, 0, 1280, 720, Color.SkyBlue, Color.Beige);
-        Raylib.BeginMode3D(bareCamera);
-        for (int i = 0; i < bareMeshes.Length; i++)
-            Raylib.DrawMesh(bareMeshes[i], bareMaterial, bareMatrices[i]);
-        for (int i = 0; i < bareParticles; i++)
-            Raylib.DrawCubeV(new System.Numerics.Vector3(i * 0.01f, 1.5f, 1f), new System.Numerics.Vector3(0.08f), Color.Gold);
-        Raylib.EndMode3D();
-        DrawBareWidgets();
-        Raylib.EndDrawing();
-    }
-
-    // each widget as a rounded rectangle, each text with the default font
-    private void DrawBareWidgets()
-    {
-        for (int i = 0; i < bareWidgets; i++)
-            Raylib.DrawRectangleRounded(new Rectangle(20 + i * 10, 600, 170, 64), 0.4f, 12, Color.RayWhite);
-        for (int i = 0; i < bareTexts.Length; i++)
-            Raylib.DrawText(bareTexts[i], 40, 40 + i * 30, 26, Color.DarkGray);
-    }
+    public void BareFrame() => bare.Frame();
 
     private void Frame(bool widgets)
     {
+        if (moving && piece is not null)
+            piece.Position = pieceHome + new System.Numerics.Vector3(0f, 0.3f + 0.3f * MathF.Sin(moveFrame++ * 0.1f), 0f);
         runtime.Frame(1f / 60f);
         Raylib.BeginDrawing();
         renderer.Draw(runtime, 1280, 720);
         if (widgets)
-            ui.Draw(renderer.Contents.Widgets, runtime.Screen.UiScale);
+            ui.Draw(renderer.Contents.Widgets, runtime.Screen.UiScale, renderer.Cover);
         Raylib.EndDrawing();
     }
 
     public void Dispose()
     {
+        bare.Dispose();
         ui.Dispose();
         renderer.Dispose();
         runtime.Dispose();

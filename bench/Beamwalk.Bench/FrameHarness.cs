@@ -11,9 +11,9 @@ internal static class FrameHarness
 {
     private const int Rounds = 5;
 
-    public static int Run(int frames)
+    public static int Run(int frames, int level)
     {
-        using var w = new BenchWindow();
+        using var w = new BenchWindow(level);
         var cases = new (string Name, Action Setup, Action Frame)[]
         {
             ("bare raylib", () => { }, w.BareFrame),
@@ -22,6 +22,7 @@ internal static class FrameHarness
             ("board at rest", () => { w.Spin(false); w.Shadows = true; }, w.GameFrame),
             ("at rest, no widgets", () => { w.Spin(false); w.Shadows = true; }, w.BoardOnlyFrame),
             ("widgets only", () => { }, w.WidgetsOnly),
+            ("no full-window panels", () => { }, w.WidgetsWithoutCovers),
             ("bare widgets only", () => { }, w.BareWidgetsOnly),
         };
         var times = cases.Select(_ => new List<double>()).ToArray();
@@ -33,7 +34,8 @@ internal static class FrameHarness
                 times[i].Add(Time(cases[i].Frame, frames));
             }
         }
-        Console.WriteLine($"{w.MeshCount} meshes, {w.ParticleCount} particles; median ms per frame of {Rounds} rounds of {frames} frames:");
+        string board = level == BenchScenes.Demo ? "demo board" : $"level {level}";
+        Console.WriteLine($"{board}: {w.MeshCount} meshes, {w.ParticleCount} particles, {w.WidgetCount} widgets; median ms per frame of {Rounds} rounds of {frames} frames:");
         double bare = Stats.Median(times[0]);
         for (int i = 0; i < cases.Length; i++)
             Console.WriteLine($"  {cases[i].Name,-20} {Stats.Median(times[i]),6:F2}  ratio {Stats.Median(times[i]) / bare:F2}");

@@ -12,23 +12,37 @@ internal static class StartupHarness
 {
     private const string Marker = "first frame drawn";
 
-    public static int Run(int rounds)
+    /// <summary>
+    /// Times the game and the bare window in turn; with <paramref name="against"/> (another build's
+    /// output folder) that build's game takes its turn too, to tell two builds apart on a busy machine.
+    /// </summary>
+    public static int Run(int rounds, string? against = null)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "Beamwalk.dll");
         string self = Path.Combine(AppContext.BaseDirectory, "Beamwalk.Bench.dll");
         var gameTimes = new List<double>();
+        var otherTimes = new List<double>();
         var bareTimes = new List<double>();
         for (int i = 0; i < rounds + 1; i++)
         {
             double g = TimeToMarker($"\"{game}\" --frames 1");
+            double o = against is null ? double.NaN : TimeToMarker($"\"{Path.Combine(against, "Beamwalk.dll")}\" --frames 1");
             double b = TimeToMarker($"\"{self}\" bare-window");
             if (i == 0)
                 continue; // the first round warms the disk cache
             gameTimes.Add(g);
+            otherTimes.Add(o);
             bareTimes.Add(b);
         }
         double gm = Stats.Median(gameTimes), bm = Stats.Median(bareTimes);
-        Console.WriteLine($"start to first frame, median of {rounds}: game {gm:F0} ms, bare Raylib window {bm:F0} ms, ratio {gm / bm:F2}");
+        double pairs = Stats.Median([.. gameTimes.Zip(bareTimes, (x, y) => x / y)]);
+        Console.WriteLine($"start to first frame, median of {rounds}: game {gm:F0} ms, bare Raylib window {bm:F0} ms, ratio of medians {gm / bm:F2}, median of pair ratios {pairs:F2}");
+        if (against is not null)
+        {
+            double om = Stats.Median(otherTimes);
+            double otherPairs = Stats.Median([.. otherTimes.Zip(bareTimes, (x, y) => x / y)]);
+            Console.WriteLine($"  the build in {against}: {om:F0} ms, ratio of medians {om / bm:F2}, median of pair ratios {otherPairs:F2}");
+        }
         return 0;
     }
 

@@ -28,8 +28,6 @@ internal static class Program
             Console.WriteLine($"Beamwalk {GameVersion.Text}");
             return 0;
         }
-        // the game's code compiles on spare cores while the window opens
-        _ = JitWarmup.Start([typeof(GameRuntime).Assembly, typeof(Beamwalk.Game.GameCatalog).Assembly, typeof(Program).Assembly], log);
         // the levels are read on the start-up thread while the window opens
         ISceneCatalog Scenes()
         {

@@ -119,15 +119,4 @@ public class SmallPartsTests
             Directory.Delete(root, recursive: true);
         }
     }
-
-    [Fact]
-    public async Task Compiling_ahead_gets_through_methods_it_cannot_compile_without_a_word()
-    {
-        // the interop library is full of native entry points, and ours has generic and abstract members
-        var log = new Beamwalk.Engine.MemoryLog();
-        var work = JitWarmup.Start([typeof(Raylib_cs.Raylib).Assembly, typeof(JitWarmup).Assembly, typeof(Beamwalk.Engine.GameRuntime).Assembly], log);
-
-        await work.WaitAsync(TimeSpan.FromSeconds(60));
-        Assert.Empty(log.Lines);
-    }
 }

@@ -96,11 +96,13 @@ public sealed class AnimationClip
             var target = Resolve(root, track.Path);
             if (target is null || track.Keys.Count == 0)
                 continue;
-            bool on = track.Keys[0].Value;
-            foreach (var k in track.Keys)
+            var keys = track.Keys;
+            bool on = keys[0].Value;
+            // by index: a foreach over the read-only view would allocate every frame
+            for (int i = 0; i < keys.Count; i++)
             {
-                if (k.Time <= time)
-                    on = k.Value;
+                if (keys[i].Time <= time)
+                    on = keys[i].Value;
             }
             target.SetActive(on);
         }

@@ -110,8 +110,13 @@ public sealed class AudioSystem
 
     private void Mix()
     {
-        if (pending.Count == 0)
-            return;
+        // the mix itself is a method of its own: its lambda's captured time would be allocated on entry, every frame
+        if (pending.Count > 0)
+            MixPending();
+    }
+
+    private void MixPending()
+    {
         double now = runtime.Time.Time;
         voices.RemoveAll(v => v.Clip.PeakFrom((float)(now - v.Time)) <= 0f || v.Output <= 0f);
         float room = MathF.Max(0f, Ceiling - SoundingPeak(now));

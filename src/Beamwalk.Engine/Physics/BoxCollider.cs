@@ -5,8 +5,18 @@ namespace Beamwalk.Engine;
 /// <summary>A box that follows its transform's position, rotation and scale.</summary>
 public sealed class BoxCollider : Collider
 {
+    private Vector3 size = Vector3.One;
+
     /// <summary>Box size in local units.</summary>
-    public Vector3 Size = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ShapeChanged();
+        }
+    }
 
     [NotCloned] internal Vector3 SyncedHalf;
 
@@ -16,6 +26,10 @@ public sealed class BoxCollider : Collider
         var s = Transform.LossyScale;
         SyncedHalf = new Vector3(MathF.Abs(Size.X * s.X), MathF.Abs(Size.Y * s.Y), MathF.Abs(Size.Z * s.Z)) * 0.5f;
         SyncedBound = SyncedHalf.Length();
+        var r = SyncedRotation;
+        SetWorldBox(Vector3.Abs(Vector3.Transform(Vector3.UnitX, r)) * SyncedHalf.X
+            + Vector3.Abs(Vector3.Transform(Vector3.UnitY, r)) * SyncedHalf.Y
+            + Vector3.Abs(Vector3.Transform(Vector3.UnitZ, r)) * SyncedHalf.Z);
     }
 
     internal override float Raycast(Vector3 origin, Vector3 direction, float maxDistance)

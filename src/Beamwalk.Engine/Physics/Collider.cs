@@ -5,11 +5,21 @@ namespace Beamwalk.Engine;
 /// <summary>A collision shape on a scene object. Trigger volumes report contacts and are skipped by queries that ask so.</summary>
 public abstract class Collider : Component
 {
+    private Vector3 center;
+
     /// <summary>A trigger volume: it reports contacts instead of blocking.</summary>
     public bool IsTrigger;
 
     /// <summary>Shape centre in the object's local space.</summary>
-    public Vector3 Center;
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ShapeChanged();
+        }
+    }
 
     [NotCloned] internal int Id = -1;
     [NotCloned] internal bool SyncedActive;
@@ -18,6 +28,18 @@ public abstract class Collider : Component
     [NotCloned] internal Quaternion SyncedRotation = Quaternion.Identity;
     [NotCloned] internal Quaternion SyncedInverse = Quaternion.Identity;
     [NotCloned] internal float SyncedBound;
+
+    /// <summary>The shape's world box at the last synchronisation, widened a little for rounding.</summary>
+    [NotCloned] internal Vector3 SyncedMin;
+
+    /// <summary>The other corner of <see cref="SyncedMin"/>'s box.</summary>
+    [NotCloned] internal Vector3 SyncedMax;
+
+    [NotCloned] internal Placement Placement;
+    [NotCloned] internal GridSpan Span;
+
+    /// <summary>The broad phase's mark of the last query that gathered this collider.</summary>
+    [NotCloned] internal int Stamp;
 
     /// <summary>Copies the transform's pose into the physics world.</summary>
     internal virtual void Sync()
@@ -30,6 +52,22 @@ public abstract class Collider : Component
         SyncedCenter = t.TransformPoint(Center);
     }
 
+    /// <summary>Sets <see cref="SyncedMin"/> and <see cref="SyncedMax"/> from the synchronised centre and half extents on the world axes.</summary>
+    private protected void SetWorldBox(Vector3 halfExtents)
+    {
+        // far more than a float's rounding of these sums, so no shape is missed at a cell border
+        var margin = new Vector3(1e-4f) + (Vector3.Abs(SyncedCenter) + halfExtents) * 1e-5f;
+        SyncedMin = SyncedCenter - halfExtents - margin;
+        SyncedMax = SyncedCenter + halfExtents + margin;
+    }
+
+    /// <summary>A shape field changed: the world picks the collider up at its next synchronisation.</summary>
+    private protected void ShapeChanged()
+    {
+        if (GameObject is not null && !IsDestroyed)
+            Runtime.Physics.MarkMoved(GameObject);
+    }
+
     /// <summary>Distance along a unit ray to the shape, or -1 for no hit; a shape that contains the origin is no hit.</summary>
     internal abstract float Raycast(Vector3 origin, Vector3 direction, float maxDistance);
 
@@ -40,5 +78,5 @@ public abstract class Collider : Component
     internal abstract bool Overlaps(Collider other);
 
     /// <inheritdoc/>
-    protected override void OnEnabledChanged() => Runtime.Physics.MarkDirty();
+    protected override void OnEnabledChanged() => ShapeChanged();
 }

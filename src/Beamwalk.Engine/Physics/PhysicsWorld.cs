@@ -5,20 +5,34 @@ namespace Beamwalk.Engine;
 /// <summary>
 /// Ray casts, sphere overlaps and trigger contacts over the colliders of the loaded scenes.
 /// Queries see the poses of the last synchronisation; with <see cref="AutoSyncTransforms"/> on,
-/// every query first picks up moved transforms.
+/// every query first picks up moved transforms. A synchronisation looks only at the colliders whose
+/// object (or a parent) moved or was switched since the last one, and a query only at the colliders
+/// the broad phase finds near it; results come in the same order as a walk over every collider.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private readonly GameRuntime runtime;
     private readonly List<Collider> colliders = [];
-    private readonly HashSet<long> touching = [];
-    private readonly HashSet<long> touchingNow = [];
+    private HashSet<long> touching = [];
+    private HashSet<long> touchingNow = [];
     private readonly List<(Collider Trigger, Collider Other)> entered = [];
     private readonly List<Collider> unsynced = [];
-    private bool dirty = true;
+    private readonly List<GameObject> moved = [];
+    private readonly List<Collider> candidates = [];
+    private readonly List<Collider> contacts = [];
+    private readonly BroadPhase grid = new();
+    private bool syncAll = true;
+    private bool destroyedSince;
     private int nextId;
 
-    internal PhysicsWorld(GameRuntime runtime) => this.runtime = runtime;
+    private readonly Action<Component> triggerEnter;
+    private Collider? notifyOther;
+
+    internal PhysicsWorld(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        triggerEnter = c => c.OnTriggerEnter(notifyOther!);
+    }
 
     /// <summary>Synchronise moved transforms before every query.</summary>
     public bool AutoSyncTransforms { get; set; }
@@ -29,17 +43,16 @@ public sealed class PhysicsWorld
     /// <summary>Number of colliders known to the world.</summary>
     public int ColliderCount => colliders.Count;
 
-    /// <summary>Full synchronisations so far, on demand or automatic.</summary>
+    /// <summary>Every collider known to the world, in creation order.</summary>
+    internal IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>Synchronisations so far: every call of <see cref="SyncTransforms"/>, and every automatic one that had a change to pick up.</summary>
     public int SyncCount { get; private set; }
 
-    /// <summary>Copies every collider's pose from its transform now.</summary>
+    /// <summary>Brings every collider's pose up to date with its transform now.</summary>
     public void SyncTransforms()
     {
-        colliders.RemoveAll(static c => c.IsDestroyed);
-        foreach (var c in colliders)
-            c.Sync();
-        unsynced.Clear();
-        dirty = false;
+        CatchUp();
         SyncCount++;
     }
 
@@ -54,8 +67,10 @@ public sealed class PhysicsWorld
         bool withTriggers = HitsTriggers(triggers);
         Collider? best = null;
         float bestDist = float.PositiveInfinity;
-        foreach (var c in colliders)
+        grid.GatherRay(origin, direction, maxDistance, candidates);
+        for (int i = 0; i < candidates.Count; i++)
         {
+            var c = candidates[i];
             if (!Considered(c, layerMask, withTriggers) || !MayHit(c, origin, direction, MathF.Min(maxDistance, bestDist)))
                 continue;
             float d = c.Raycast(origin, direction, maxDistance);
@@ -77,12 +92,16 @@ public sealed class PhysicsWorld
         BeforeQuery();
         results.Clear();
         bool withTriggers = HitsTriggers(triggers);
-        foreach (var c in colliders)
+        var reachBox = new Vector3(radius);
+        var near = grid.Gather(center - reachBox, center + reachBox, colliders.Count, candidates) ? candidates : colliders;
+        for (int i = 0; i < near.Count; i++)
         {
+            var c = near[i];
             float reach = c.SyncedBound + radius;
             if (Considered(c, layerMask, withTriggers) && Vector3.DistanceSquared(center, c.SyncedCenter) <= reach * reach && c.OverlapsSphere(center, radius))
                 results.Add(c);
         }
+        BroadPhase.SortById(results);
         return results.Count;
     }
 
@@ -94,15 +113,27 @@ public sealed class PhysicsWorld
         return list;
     }
 
-    internal void MarkDirty() => dirty = true;
+    /// <summary>Everything is synchronised again before the next query (a scene was loaded).</summary>
+    internal void MarkDirty() => syncAll = true;
+
+    /// <summary>The colliders of an object and of everything below it are synchronised again before the next query.</summary>
+    internal void MarkMoved(GameObject o)
+    {
+        if (o.PhysicsPending)
+            return;
+        o.PhysicsPending = true;
+        moved.Add(o);
+    }
+
+    /// <summary>A collider was destroyed: the next synchronisation drops it.</summary>
+    internal void MarkDestroyed() => destroyedSince = true;
 
     internal void Add(Collider c)
     {
         c.Id = nextId++;
         colliders.Add(c);
-        // a new collider is known where it was made, even before the next full sync
+        // a new collider is known where it was made, even before the next sync
         unsynced.Add(c);
-        dirty = true;
     }
 
     internal void Clear()
@@ -110,45 +141,67 @@ public sealed class PhysicsWorld
         colliders.Clear();
         unsynced.Clear();
         touching.Clear();
+        foreach (var o in moved)
+            o.PhysicsPending = false;
+        moved.Clear();
+        grid.Clear();
     }
 
     internal void FrameSync()
     {
-        if (dirty)
-            SyncTransforms();
+        if (Pending)
+        {
+            CatchUp();
+            SyncCount++;
+        }
     }
 
     /// <summary>Finds colliders that started to overlap a trigger volume since the last frame and tells both objects.</summary>
     internal void DispatchTriggerContacts()
     {
         FrameSync();
+        FindContacts();
+        foreach (var (t, o) in entered)
+        {
+            Notify(t.GameObject, o);
+            Notify(o.GameObject, t);
+        }
+    }
+
+    /// <summary>The pairs that touch now, and those of them that did not touch at the last look, in the order they are told.</summary>
+    internal List<(Collider Trigger, Collider Other)> FindContacts()
+    {
         touchingNow.Clear();
         entered.Clear();
-        foreach (var t in colliders)
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var t = colliders[i];
             if (!t.IsTrigger || !t.SyncedActive || t.IsDestroyed)
                 continue;
-            foreach (var o in colliders)
+            var near = grid.Gather(t.SyncedMin, t.SyncedMax, colliders.Count, candidates) ? candidates : colliders;
+            contacts.Clear();
+            for (int j = 0; j < near.Count; j++)
             {
+                var o = near[j];
                 if (o == t || !o.SyncedActive || o.IsDestroyed || o.GameObject == t.GameObject)
                     continue;
                 if (o.IsTrigger && o.Id < t.Id)
                     continue; // a pair of triggers is looked at once
-                if (!t.Overlaps(o))
-                    continue;
+                if (t.Overlaps(o))
+                    contacts.Add(o);
+            }
+            BroadPhase.SortById(contacts);
+            foreach (var o in contacts)
+            {
                 long key = ((long)t.Id << 32) | (uint)o.Id;
                 touchingNow.Add(key);
                 if (!touching.Contains(key))
                     entered.Add((t, o));
             }
         }
-        touching.Clear();
-        touching.UnionWith(touchingNow);
-        foreach (var (t, o) in entered)
-        {
-            Notify(t.GameObject, o);
-            Notify(o.GameObject, t);
-        }
+        // swapped, not copied: a copy walks the set through a boxed enumerator every frame
+        (touching, touchingNow) = (touchingNow, touching);
+        return entered;
     }
 
     private void Notify(GameObject target, Collider other)
@@ -157,26 +210,100 @@ public sealed class PhysicsWorld
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if ((c.Hooks & HookKinds.TriggerEnter) != 0 && c.IsActiveAndEnabled)
-                runtime.SafeCall(c, "OnTriggerEnter", x => x.OnTriggerEnter(other));
+            if ((c.Hooks & HookKinds.TriggerEnter) == 0 || !c.IsActiveAndEnabled)
+                continue;
+            // one delegate made once, and the collider handed over in a field: a lambda capturing it would allocate per contact
+            notifyOther = other;
+            runtime.SafeCall(c, "OnTriggerEnter", triggerEnter);
         }
+        notifyOther = null;
     }
+
+    private bool Pending => syncAll || destroyedSince || moved.Count > 0 || unsynced.Count > 0;
 
     private void BeforeQuery()
     {
-        if (AutoSyncTransforms && dirty)
+        if (AutoSyncTransforms)
         {
-            SyncTransforms();
+            FrameSync();
         }
         else if (unsynced.Count > 0)
         {
             foreach (var c in unsynced)
-            {
-                if (!c.IsDestroyed)
-                    c.Sync();
-            }
+                SyncOne(c);
             unsynced.Clear();
         }
+    }
+
+    // brings the world up to date: new colliders, destroyed ones, and those below moved or switched objects
+    private void CatchUp()
+    {
+        if (destroyedSince || syncAll)
+        {
+            destroyedSince = false;
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                if (colliders[i].IsDestroyed)
+                    grid.Remove(colliders[i]);
+            }
+            colliders.RemoveAll(static c => c.IsDestroyed);
+        }
+        if (syncAll)
+        {
+            syncAll = false;
+            foreach (var c in colliders)
+                SyncOne(c);
+        }
+        else
+        {
+            foreach (var c in unsynced)
+                SyncOne(c);
+            // an object below another moved one is covered by its parent's walk
+            foreach (var o in moved)
+            {
+                if (!o.IsDestroyed && !ParentPending(o))
+                    SyncTree(o);
+            }
+        }
+        unsynced.Clear();
+        foreach (var o in moved)
+            o.PhysicsPending = false;
+        moved.Clear();
+    }
+
+    private static bool ParentPending(GameObject o)
+    {
+        for (var p = o.Transform.Parent; p is not null; p = p.Parent)
+        {
+            if (p.GameObject.PhysicsPending)
+                return true;
+        }
+        return false;
+    }
+
+    private void SyncTree(GameObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Collider c)
+                SyncOne(c);
+        }
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.HoldsCollider)
+                SyncTree(child);
+        }
+    }
+
+    private void SyncOne(Collider c)
+    {
+        if (c.IsDestroyed || c.Id < 0)
+            return;
+        c.Sync();
+        grid.Place(c);
     }
 
     // a bounding sphere test before the exact shape: most colliders are far from any one ray

@@ -5,8 +5,18 @@ namespace Beamwalk.Engine;
 /// <summary>A sphere that follows its transform; its radius grows with the largest scale axis.</summary>
 public sealed class SphereCollider : Collider
 {
+    private float radius = 0.5f;
+
     /// <summary>Radius in local units.</summary>
-    public float Radius = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeChanged();
+        }
+    }
 
     [NotCloned] internal float SyncedRadius;
 
@@ -16,6 +26,7 @@ public sealed class SphereCollider : Collider
         var s = Vector3.Abs(Transform.LossyScale);
         SyncedRadius = Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         SyncedBound = SyncedRadius;
+        SetWorldBox(new Vector3(SyncedRadius));
     }
 
     internal override float Raycast(Vector3 origin, Vector3 direction, float maxDistance)

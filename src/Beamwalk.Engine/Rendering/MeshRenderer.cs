@@ -44,7 +44,14 @@ public sealed class MeshRenderer : Component
     /// <summary>The first material: reading it makes this renderer's own instances; setting it replaces the first slot.</summary>
     public Material? Material
     {
-        get => SharedMaterials.Length > 0 ? Materials[0] : null;
+        get
+        {
+            if (SharedMaterials.Length == 0)
+                return null;
+            // no copy of the array: material tracks read this every frame
+            OwnInstances();
+            return SharedMaterials[0];
+        }
         set => SharedMaterial = value;
     }
 
@@ -56,17 +63,21 @@ public sealed class MeshRenderer : Component
     {
         get
         {
-            if (!ownsInstances)
-            {
-                var own = new Material[SharedMaterials.Length];
-                for (int i = 0; i < own.Length; i++)
-                    own[i] = SharedMaterials[i].Copy();
-                SharedMaterials = own;
-                ownsInstances = true;
-            }
+            OwnInstances();
             return (Material[])SharedMaterials.Clone();
         }
         set => SharedMaterials = (Material[])value.Clone();
+    }
+
+    private void OwnInstances()
+    {
+        if (ownsInstances)
+            return;
+        var own = new Material[SharedMaterials.Length];
+        for (int i = 0; i < own.Length; i++)
+            own[i] = SharedMaterials[i].Copy();
+        SharedMaterials = own;
+        ownsInstances = true;
     }
 
     /// <inheritdoc/>

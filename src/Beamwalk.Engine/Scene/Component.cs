@@ -119,6 +119,8 @@ public abstract class Component
         if (IsDestroyed)
             return;
         IsDestroyed = true;
+        if (this is Collider)
+            Runtime.Physics.MarkDestroyed();
         Runtime.Sequences.StopAll(this);
         if (Awoken)
         {

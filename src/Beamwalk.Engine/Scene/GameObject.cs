@@ -34,7 +34,8 @@ public sealed class GameObject
             if (value is < 0 or > 31)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "layers are 0 to 31");
             layer = value;
-            Runtime.Physics.MarkDirty();
+            if (HoldsCollider)
+                Runtime.Physics.MarkMoved(this);
         }
     }
 
@@ -63,6 +64,9 @@ public sealed class GameObject
     /// world's shapes, so only their changes ask it to synchronise again; beams, markers and models do not.
     /// </summary>
     internal bool HoldsCollider { get; private set; }
+
+    /// <summary>Waiting in the physics world's list of objects whose colliders are to be synchronised again.</summary>
+    internal bool PhysicsPending { get; set; }
 
     /// <summary>The components, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
@@ -156,7 +160,7 @@ public sealed class GameObject
         if (was != now)
         {
             if (HoldsCollider)
-                Runtime.Physics.MarkDirty();
+                Runtime.Physics.MarkMoved(this);
             foreach (var c in components)
                 c.ActiveChanged(now);
         }
@@ -181,7 +185,6 @@ public sealed class GameObject
         foreach (var c in components)
             c.MarkDestroyed();
         IsDestroyed = true;
-        Runtime.Physics.MarkDirty();
     }
 
     internal void RemoveComponent(Component component) => components.Remove(component);

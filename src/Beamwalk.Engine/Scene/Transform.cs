@@ -160,13 +160,18 @@ public sealed class Transform
     /// <summary>Finds a direct or deeper child by a slash-separated name path.</summary>
     public Transform? Find(string path)
     {
+        // walked in place: animations look their tracks up every frame, so nothing is split or copied
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var c in current.children)
+            for (int i = 0; i < current.children.Count; i++)
             {
-                if (c.GameObject.Name == part)
+                var c = current.children[i];
+                if (part.SequenceEqual(c.GameObject.Name))
                 {
                     next = c;
                     break;
@@ -175,8 +180,10 @@ public sealed class Transform
             if (next is null)
                 return null;
             current = next;
+            if (slash < 0)
+                return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     internal void DetachForDestroy()
@@ -188,7 +195,7 @@ public sealed class Transform
     private void Touch()
     {
         if (GameObject.HoldsCollider)
-            GameObject.Runtime.Physics.MarkDirty();
+            GameObject.Runtime.Physics.MarkMoved(GameObject);
     }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;

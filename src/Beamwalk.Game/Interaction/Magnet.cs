@@ -27,6 +27,7 @@ public sealed class Magnet : Component
     // a press on a magnet that is also a piece, until its release; and whether the pointer left its cell
     private bool clicking;
     private bool leftCell;
+    private Vector2 pressedAt;
 
     /// <summary>The magnet is switched on.</summary>
     internal bool SwitchedOn => IsOn;
@@ -49,6 +50,7 @@ public sealed class Magnet : Component
         {
             clicking = true;
             leftCell = false;
+            pressedAt = Runtime.Input.PointerPosition;
             return;
         }
         Toggle();
@@ -74,16 +76,24 @@ public sealed class Magnet : Component
         piece?.ClickedInPlace();
     }
 
-    /// <summary>The ground under the pointer is not the magnet's own cell, as the piece's tracker sees it.</summary>
+    /// <summary>
+    /// The pointer has moved off the magnet's own cell: the ground under it is another cell, and it has moved
+    /// a third of a cell or more on screen since the press. Aimed at the middle of a magnet on a far row, the
+    /// ground behind the pointer is the cell beyond it, so the ground alone would call every such click a drag.
+    /// </summary>
     private bool PointerLeftCell()
     {
         var gm = GameManager.Instance;
         if (gm is null)
             return true;
-        var ray = gm.cam.ScreenPointToRay(Runtime.Input.PointerPosition);
-        if (!Runtime.Physics.Raycast(ray.Origin, ray.Direction, out var ground, Moveable.PointerReach, gm.GroundLayer, QueryTriggers.UseGlobal))
-            return true;
-        return Moveable.CellOf(ground.Point) != Moveable.CellOf(Transform.Position);
+        var pointer = Runtime.Input.PointerPosition;
+        var ray = gm.cam.ScreenPointToRay(pointer);
+        if (Runtime.Physics.Raycast(ray.Origin, ray.Direction, out var ground, Moveable.PointerReach, gm.GroundLayer, QueryTriggers.UseGlobal)
+            && Moveable.CellOf(ground.Point) == Moveable.CellOf(Transform.Position))
+            return false;
+        var here = gm.cam.WorldToScreenPoint(Transform.Position, out _);
+        float cell = Vector2.Distance(here, gm.cam.WorldToScreenPoint(Transform.Position + Vector3.UnitX, out _));
+        return Vector2.Distance(pointer, pressedAt) >= cell / 3f;
     }
 
     private void Toggle()

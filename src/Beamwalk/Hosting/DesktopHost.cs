@@ -199,7 +199,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
             // a paused game still shows its frozen scene
             Raylib.BeginDrawing();
             renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            ui.Draw(renderer.Contents.Widgets, runtime.Screen.UiScale);
+            ui.Draw(renderer.Contents.Widgets, runtime.Screen.UiScale, renderer.Cover);
             frames++;
             bool last = options.Frames > 0 && frames >= options.Frames;
             if (screenshotNext is not null)
@@ -212,7 +212,12 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
             Raylib.EndDrawing();
             input.Sample();
             if (frames == 1)
+            {
                 log.Info($"first frame drawn {SinceProcessStart():F0} ms after start");
+                // start-up's garbage (level files, fonts, the boot scene) goes back to the system now,
+                // not whenever the heap would next fill
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
             if (last)
                 break;
             if (!running)

@@ -12,7 +12,7 @@ namespace Beamwalk.Desktop.Hosting;
 /// </summary>
 internal sealed class EarlyStart : IDisposable
 {
-    private EarlyStart(RaylibAudioDevice audio, HttpFormTransport http, CameraShake shake, GameRuntime runtime, (FontRaster?, FontRaster?) fonts)
+    private EarlyStart(RaylibAudioDevice audio, LazyFormTransport http, CameraShake shake, GameRuntime runtime, (FontRaster?, FontRaster?) fonts)
     {
         Audio = audio;
         Http = http;
@@ -23,7 +23,7 @@ internal sealed class EarlyStart : IDisposable
 
     public RaylibAudioDevice Audio { get; }
 
-    public HttpFormTransport Http { get; }
+    public LazyFormTransport Http { get; }
 
     public CameraShake Shake { get; }
 
@@ -38,7 +38,7 @@ internal sealed class EarlyStart : IDisposable
         var scenes = makeScenes();
         var fonts = FontLibrary.Prepare();
         var audio = new RaylibAudioDevice(log);
-        var http = new HttpFormTransport();
+        var http = new LazyFormTransport();
         var shake = new CameraShake();
         var runtime = new GameRuntime(new RuntimeOptions
         {
@@ -48,6 +48,8 @@ internal sealed class EarlyStart : IDisposable
             Preferences = new PreferenceStore(UserFolders.Config(), log),
             FormTransport = http,
             Vibrator = shake,
+            // seeded from the system's fast source: the cryptographic one would load the TLS library at start
+            Random = new SeededRandom(Random.Shared.Next()),
         });
         runtime.Screen.Set(options.Width, options.Height);
         var soundLog = SoundLogFile.Open(runtime.Audio, options.SoundLogPath, log);

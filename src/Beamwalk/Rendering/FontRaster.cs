@@ -58,6 +58,12 @@ internal sealed unsafe class FontRaster
             return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, Size, Padding, 0);
+        // text is drawn from the atlas alone: the glyphs' own images would stay for nothing
+        for (int i = 0; i < Codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         // mipmaps keep small text smooth; made here, the window's thread only uploads them
         Raylib.ImageMipmaps(&atlas);
         return new FontRaster(path, glyphs, recs, atlas);

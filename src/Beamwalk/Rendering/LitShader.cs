@@ -7,7 +7,8 @@ namespace Beamwalk.Desktop.Rendering;
 /// <summary>One variant of the board's shader and its uniform locations; one material carries it into DrawMesh.</summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int baseColor, emission, cutoff, snow, lit, lightDir, lightColor, ambientColor, viewPos, lightVP, shadowOn, shadowTexel;
+    private readonly int baseColor, emission, cutoff, snow, lit, lightDir, lightColor, ambientColor, viewPos, lightVP, shadowOn, shadowTexel, fadeKeep, fadeColor;
+    private Vector3 fadeTarget;
     private Raylib_cs.Material material;
 
     public LitShader(ShaderVariant variant)
@@ -27,6 +28,8 @@ internal sealed class LitShader : IDisposable
         lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
         shadowOn = Raylib.GetShaderLocation(Shader, "shadowOn");
         shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        fadeKeep = Raylib.GetShaderLocation(Shader, "fadeKeep");
+        fadeColor = Raylib.GetShaderLocation(Shader, "fadeColor");
         // uniforms a variant leaves out have no location, and raylib skips setting them
         Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "shadowMap"), ShadowMap.Slot, ShaderUniformDataType.Int);
         material = Raylib.LoadMaterialDefault();
@@ -48,6 +51,13 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, viewPos, raylibViewPosition, ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>Mixes the frame's window-wide layer (or none) into every colour drawn.</summary>
+    public void SetCover(ScreenCover cover)
+    {
+        Raylib.SetShaderValue(Shader, fadeKeep, cover.Active ? cover.GlowKeeps : 1f, ShaderUniformDataType.Float);
+        fadeTarget = cover.Active ? Rgb(cover.Color) * cover.Amount : Vector3.Zero;
+    }
+
     /// <summary>Turns the shadow lookup on with the light's view-projection and the map's texel size in texture units, or off.</summary>
     public void SetShadow(bool on, Matrix4x4 lightViewProjection, float texel)
     {
@@ -59,8 +69,10 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>Sets the surface of the next draw.</summary>
-    public void SetSurface(ColorF color, ColorF emit, float dissolve, float snowAmount, bool isLit)
+    public void SetSurface(ColorF color, ColorF emit, float dissolve, float snowAmount, bool isLit, bool glow)
     {
+        // an additive glow only fades under the layer; everything else moves towards its colour
+        Raylib.SetShaderValue(Shader, fadeColor, glow ? Vector3.Zero : fadeTarget, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, baseColor, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, emission, Rgb(emit), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, cutoff, dissolve, ShaderUniformDataType.Float);

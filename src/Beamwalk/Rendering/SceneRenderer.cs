@@ -35,6 +35,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Whether the board casts shadows.</summary>
     public bool Shadows { get; set; }
 
+    /// <summary>The window-wide panel this frame folds into the board; the interface leaves it out.</summary>
+    public ScreenCover Cover { get; private set; }
+
     /// <summary>What was collected for the last frame.</summary>
     public FrameContents Contents { get; } = new();
 
@@ -44,6 +47,7 @@ internal sealed class SceneRenderer : IDisposable
         var cam = runtime.MainCamera;
         var eye = cam?.Transform.Position ?? Vector3.Zero;
         Contents.Collect(runtime, eye);
+        Cover = ScreenCover.Find(Contents.Widgets, width, height);
         // the shadow pass goes first: switching targets after the sky is drawn would make a software
         // GPU finish the sky before it can start on the map
         bool shadowed = cam is not null && Shadows && shadows.Render(Contents.Opaque, meshes, runtime.Lighting);
@@ -114,7 +118,7 @@ internal sealed class SceneRenderer : IDisposable
         float dissolve = m.GetFloat("_Cutoff");
         float snow = m.GetFloat("_SnowAmount");
         var shader = Variant(dissolve > 0f || snow > 0f ? ShaderVariant.Effects : lit ? ShaderVariant.Lit : ShaderVariant.Unlit);
-        shader.SetSurface(color, m.Emission, dissolve, snow, lit);
+        shader.SetSurface(color, m.Emission, dissolve, snow, lit, glow: m.Blend == BlendKind.Additive);
         // a mirrored scale turns the triangles inside out; cull the other side for it
         bool mirrored = item.Model.GetDeterminant() < 0f;
         if (mirrored)
@@ -140,6 +144,7 @@ internal sealed class SceneRenderer : IDisposable
         if (frameLight is null)
             return;
         shader.SetFrame(frameLight, frameEye);
+        shader.SetCover(Cover);
         shader.SetShadow(frameShadowed, shadows.LightViewProjection, 1f / ShadowMapSize);
     }
 
@@ -159,7 +164,7 @@ internal sealed class SceneRenderer : IDisposable
                 // sprites are drawn larger than the cubes were: the soft edge takes half of it
                 float size = p.Size * 2.2f * (0.35f + 0.65f * t);
                 var c = p.Color;
-                Raylib.DrawBillboard(camera, dot, Handedness.ToRaylib(p.Position), size, Colors.ToRaylib(c.WithAlpha(c.A * t)));
+                Raylib.DrawBillboard(camera, dot, Handedness.ToRaylib(p.Position), size, Colors.ToRaylib(Cover.Apply(c.WithAlpha(c.A * t))));
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -181,10 +186,10 @@ internal sealed class SceneRenderer : IDisposable
         var sky = Contents.Sky;
         if (sky is not null)
         {
-            Raylib.ClearBackground(Colors.ToRaylib(sky.Gradient.Bottom));
-            Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(sky.Gradient.Top), Colors.ToRaylib(sky.Gradient.Bottom));
+            Raylib.ClearBackground(Colors.ToRaylib(Cover.Apply(sky.Gradient.Bottom)));
+            Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(Cover.Apply(sky.Gradient.Top)), Colors.ToRaylib(Cover.Apply(sky.Gradient.Bottom)));
             return;
         }
-        Raylib.ClearBackground(Colors.ToRaylib(cam?.Background ?? ColorF.Black));
+        Raylib.ClearBackground(Colors.ToRaylib(Cover.Apply(cam?.Background ?? ColorF.Black)));
     }
 }

@@ -100,6 +100,9 @@ internal static class ShaderSource
         #endif
         uniform vec4 baseColor;
         uniform vec3 emission;
+        // a window-wide dimming layer mixed in here rather than blended over the window
+        uniform float fadeKeep;
+        uniform vec3 fadeColor;
         out vec4 finalColor;
 
         #ifdef EFFECTS
@@ -181,7 +184,7 @@ internal static class ShaderSource
             color += emission;
             vec3 over = max(color - vec3(0.72), vec3(0.0));
             color = min(color, vec3(0.72)) + over / (vec3(1.0) + over / 0.28);
-            finalColor = vec4(color, baseColor.a);
+            finalColor = vec4(color * fadeKeep + fadeColor, baseColor.a);
         }
         """;
 }

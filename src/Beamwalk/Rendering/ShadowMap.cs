@@ -48,7 +48,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         for (int i = 0; i < 2; i++)
         {
             framebuffers[i] = Rlgl.LoadFramebuffer();
-            depthTextures[i] = Rlgl.LoadTextureDepth(size, size, false);
+            depthTextures[i] = DepthTexture.Create(size);
             Rlgl.FramebufferAttach(framebuffers[i], depthTextures[i], FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
             IsReady &= Rlgl.FramebufferComplete(framebuffers[i]);
         }

@@ -12,9 +12,16 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly SpriteCache sprites = new();
     private readonly RoundedRects rounded = new();
 
+    // the window-wide layer the board was drawn under, for the widgets before it
+    private ScreenCover fade;
+
     public UiRenderer(FontLibrary fonts) => this.fonts = fonts;
 
-    public void Draw(IReadOnlyList<UiElement> widgets, float uiScale)
+    /// <summary>
+    /// Draws the widgets; <paramref name="cover"/> is the window-wide panel the board already mixed
+    /// in (<see cref="SceneRenderer.Cover"/>): it is left out, and the widgets before it take its mix.
+    /// </summary>
+    public void Draw(IReadOnlyList<UiElement> widgets, float uiScale, ScreenCover cover = default)
     {
         // sprites may come in either winding; the interface is flat, so nothing needs culling
         Rlgl.DrawRenderBatchActive();
@@ -23,24 +30,26 @@ internal sealed unsafe class UiRenderer : IDisposable
         {
             var w = widgets[i];
             float alpha = UiLayout.AlphaOf(w);
-            if (alpha <= 0.003f)
+            if (alpha <= 0.003f || (cover.Active && i == cover.Index))
                 continue;
+            fade = cover.Covers(i) ? cover : default;
             switch (w)
             {
                 case UiPanel p:
                     DrawPanel(p, alpha, uiScale);
                     break;
                 case UiText t:
-                    DrawText(fonts.Regular, t.Text, t.ScreenRect, t.FontSize * uiScale, t.Align, t.Color.WithAlpha(t.Color.A * alpha));
+                    DrawText(fonts.Regular, t.Text, t.ScreenRect, t.FontSize * uiScale, t.Align, fade.Apply(t.Color.WithAlpha(t.Color.A * alpha)));
                     break;
                 case UiImage img when img.Sprite is not null:
-                    sprites.Draw(img.Sprite, img.ScreenRect, img.Tint.WithAlpha(img.Tint.A * alpha));
+                    sprites.Draw(img.Sprite, img.ScreenRect, fade.Apply(img.Tint.WithAlpha(img.Tint.A * alpha)));
                     break;
                 case UiButton b:
                     DrawButton(b, alpha, uiScale);
                     break;
             }
         }
+        fade = default;
         Rlgl.DrawRenderBatchActive();
         sprites.MakeOne();
         Rlgl.EnableBackfaceCulling();
@@ -61,9 +70,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         var r = ToRect(p.ScreenRect);
         float radius = p.CornerRadius * scale;
         if (p.Color.A > 0f)
-            rounded.Fill(r, radius, Colors.ToRaylib(p.Color.WithAlpha(p.Color.A * alpha)));
+            rounded.Fill(r, radius, Colors.ToRaylib(fade.Apply(p.Color.WithAlpha(p.Color.A * alpha))));
         if (p.Outline.A > 0f)
-            rounded.Outline(r, radius, MathF.Max(1f, p.OutlineWidth * scale), Colors.ToRaylib(p.Outline.WithAlpha(p.Outline.A * alpha)));
+            rounded.Outline(r, radius, MathF.Max(1f, p.OutlineWidth * scale), Colors.ToRaylib(fade.Apply(p.Outline.WithAlpha(p.Outline.A * alpha))));
     }
 
     private void DrawButton(UiButton b, float alpha, float scale)
@@ -95,10 +104,10 @@ internal sealed unsafe class UiRenderer : IDisposable
         var shadow = ToRect(rect);
         shadow.Y += 3f * scale;
         float radius = b.CornerRadius * scale;
-        rounded.Fill(shadow, radius, Colors.ToRaylib(new ColorF(0.05f, 0.07f, 0.12f, 0.28f * alpha)));
-        rounded.Fill(body, radius, Colors.ToRaylib(fill.WithAlpha(fill.A * alpha)));
+        rounded.Fill(shadow, radius, Colors.ToRaylib(fade.Apply(new ColorF(0.05f, 0.07f, 0.12f, 0.28f * alpha))));
+        rounded.Fill(body, radius, Colors.ToRaylib(fade.Apply(fill.WithAlpha(fill.A * alpha))));
         var inner = new ScreenRect(body.X, body.Y, body.Width, body.Height);
-        var inkColor = ink.WithAlpha(ink.A * alpha);
+        var inkColor = fade.Apply(ink.WithAlpha(ink.A * alpha));
         if (b.Icon is not null)
         {
             float side = body.Height * 0.62f;

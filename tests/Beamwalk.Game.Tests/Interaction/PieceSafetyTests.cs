@@ -125,6 +125,29 @@ public sealed class PieceSafetyTests
         Assert.Single(level.Manager.steps.steps);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    public void A_held_click_on_the_middle_of_a_magnet_piece_on_the_far_row_switches_it(int heldFrames)
+    {
+        // aimed at the magnet's middle, the ground behind the pointer is the cell beyond it
+        var plan = new BoardPlan(6, 3).Floor().Piece(new MagnetPart((0, 2), Facing.East)).Emitter((3, 2), Facing.South)
+            .Blocker((5, 2)).Blocker((1, 0)).Blocker((2, 0)).Blocker((3, 0));
+        using var level = Play.Open(plan);
+        var magnet = level.At<Magnet>((0, 2));
+        var piece = level.Piece((0, 2));
+        var middle = level.Host.ScreenOf(level.At((0, 2)));
+
+        level.Host.PointerDown(middle);
+        for (int i = 0; i < heldFrames; i++)
+            level.Host.PointerMove(middle);
+        level.Host.PointerUp(middle);
+
+        Assert.True(magnet.SwitchedOn);
+        Assert.Equal(new Cell(0, 2).Rest, piece.Pos());
+        Assert.Empty(level.Manager.steps.steps);
+    }
+
     [Fact]
     public void Clicking_a_magnet_piece_hinted_to_stay_on_its_cell_is_the_hinted_step()
     {
