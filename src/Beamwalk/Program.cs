@@ -1,6 +1,8 @@
 using Beamwalk.Desktop.Demo;
 using Beamwalk.Desktop.Hosting;
 using Beamwalk.Engine;
+using Beamwalk.Game.Editor;
+using Beamwalk.Game.LevelProof;
 using Beamwalk.Game.Levels;
 using Beamwalk.Game.Progress;
 using Beamwalk.Game.Sounds;
@@ -11,6 +13,9 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // --prove FILE: the editor's child process, which searches one level headlessly and prints its lines
+        if (args.Length == 2 && args[0] == Beamwalk.Game.LevelProof.ProofLines.Option)
+            return Beamwalk.Game.LevelProof.ProofLines.Run(args[1], Console.Out);
         var log = new RecentLog(new ConsoleLog());
         CrashGuard.WatchOtherThreads(log, UserFolders.Config());
         LaunchOptions options;
@@ -30,13 +35,15 @@ internal static class Program
         }
         // a game without levels has nothing to show: say so and stop (listing the folder is cheap)
         var library = LevelLibrary.Shipped();
-        if (!options.Demo && !HasLevels(library, log))
+        if (!options.Demo && options.EditPath is null && !HasLevels(library, log))
             return 3;
         // the levels are read on the start-up thread while the window opens
         ISceneCatalog Scenes()
         {
             if (options.Demo)
                 return new DemoCatalog();
+            if (options.EditPath is { } edit)
+                return new Beamwalk.Game.Editor.EditorCatalog(edit, Beamwalk.Game.Sounds.SoundBankClips.From(new Beamwalk.Game.Sounds.SoundBank()));
             var scenes = GameScenes(library, log);
             return options.Level >= 0 ? new StartAtLevel(scenes, options.Level) : scenes;
         }

@@ -1,3 +1,6 @@
+using Beamwalk.Game;
+using Beamwalk.Game.LevelProof;
+
 namespace Beamwalk.LevelCheck;
 
 /// <summary>What the checker found for one level; <see cref="Search"/> is missing when an earlier check failed.</summary>

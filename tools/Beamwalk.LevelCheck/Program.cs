@@ -1,4 +1,6 @@
+using Beamwalk.Game;
 using Beamwalk.Game.Core;
+using Beamwalk.Game.LevelProof;
 using Beamwalk.Game.Levels;
 
 namespace Beamwalk.LevelCheck;
@@ -18,6 +20,9 @@ internal static class Program
             Console.WriteLine($"{(int)p.X} {(int)p.Y}");
             return 0;
         }
+        // --prove FILE: the search the editor runs, with its progress lines
+        if (args.Length == 2 && args[0] == ProofLines.Option)
+            return ProofLines.Run(args[1], Console.Out);
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         if (args.Length == 3 && args[0] == ParallelCheck.OneLevel)
             return ParallelCheck.CheckOne(args[1], int.Parse(args[2], inv), Console.Out);

@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Beamwalk.Engine;
-using Beamwalk.Game;
 using Beamwalk.Game.Core;
 using Beamwalk.Game.Interaction.Attracters;
 using Beamwalk.Game.Interaction.Magnets;
@@ -13,7 +12,7 @@ using Beamwalk.Game.LaserSimulation.Splitters;
 using Beamwalk.Game.LaserSimulation.Sweepers;
 using Beamwalk.Game.LaserSimulation.Targets;
 
-namespace Beamwalk.LevelCheck;
+namespace Beamwalk.Game.LevelProof;
 
 /// <summary>
 /// The fingerprint of a settled board: two boards with the same key play on alike. It holds every collider
