@@ -126,11 +126,12 @@ public sealed class UIManager : Component
     {
         GamePanel.SetActive(false);
         EndPanel.SetActive(true);
-        bool inPar = ShowMoves();
+        var (moves, inPar) = ShowMoves();
         if (GameCore.Instance is not { } core)
             return;
         // the amount ClearCurrent is about to pay: the flag still holds its state from before this clear
         int level = core.CurrentLevel;
+        Runtime.Log.Info($"level {Number(level)} cleared in {Number(moves)} moves, par {Number(Par)}{(inPar ? ", in par" : "")}");
         int reward = level >= 1 && LevelFlags.IsSet(core.LevelCleared, level) ? core.RepeatClear : core.FirstClear;
         Write(RewardCoinText, Number(reward));
         // written before the clear, whose flush then keeps it too
@@ -140,10 +141,10 @@ public sealed class UIManager : Component
     }
 
     /// <summary>
-    /// Writes the moves and the par on the end panel and shows the in-par mark; true for a clear in par.
-    /// A clear in hint mode followed the solution, so it is never in par.
+    /// Writes the moves and the par on the end panel and shows the in-par mark; gives the moves and whether
+    /// the clear was in par. A clear in hint mode followed the solution, so it is never in par.
     /// </summary>
-    private bool ShowMoves()
+    private (int Moves, bool InPar) ShowMoves()
     {
         var gm = GameManager.Instance;
         int moves = gm?.steps?.MoveCount ?? 0;
@@ -155,7 +156,7 @@ public sealed class UIManager : Component
             ParText.GameObject.SetActive(Par > 0);
         }
         InParMark?.SetActive(inPar);
-        return inPar;
+        return (moves, inPar);
     }
 
     public void HintFree()

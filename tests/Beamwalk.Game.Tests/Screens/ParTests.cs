@@ -44,6 +44,8 @@ public sealed class ParTests
         if (par > 0)
             Assert.Equal($"Par {par}", s.Ui.ParText.Text);
         Assert.Equal(inPar, s.Ui.InParMark!.ActiveInHierarchy);
+        // one line in the log says the same
+        Assert.Single(s.Host.Log.Lines, l => l.Level == LogLevel.Info && l.Message == $"level 2 cleared in {moves} moves, par {par}{(inPar ? ", in par" : "")}");
         string expected = inPar ? "01" : "";
         Assert.Equal(expected, s.Core.LevelInPar);
         Assert.Equal(expected, s.Store.GetString(K.LevelInPar, ""));
