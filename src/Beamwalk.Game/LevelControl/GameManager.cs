@@ -25,36 +25,66 @@ public sealed partial class GameManager : Component
     /// <summary>The controller of the current level.</summary>
     public static GameManager? Instance;
 
+    /// <summary>The walker; set by the board builder.</summary>
     public Player player = null!;
+    /// <summary>The walker's animator ("Drop", "Landed", "Cheer"); set by the board builder.</summary>
     public Animator PlayerAnim = null!;
+    /// <summary>The walkable grid whose path check ends the level; set by the board builder.</summary>
     public GridBehaviour grid = null!;
+    /// <summary>The move history; set by the board builder.</summary>
     public GameSteps steps = null!;
+    /// <summary>The level screen's operations; set by the board builder.</summary>
     public UIManager ui = null!;
+    /// <summary>The hints; set by the board builder.</summary>
     public HintManager hint = null!;
+    /// <summary>The level camera that the view turn orbits; set by the board builder.</summary>
     public Camera cam = null!;
+    /// <summary>The source every board sound plays through.</summary>
     public AudioSource audioSource = null!;
+    /// <summary>The point the view turn orbits, the middle of the board.</summary>
     public Transform Center = null!;
+    /// <summary>The halo over the end cell, grown by the ending.</summary>
     public Transform EndSphere = null!;
+    /// <summary>The layer mask of walkable ground, for the grid and the drag rays.</summary>
     public int GroundLayer;
+    /// <summary>The layer mask of obstacles, for the grid and the drop test.</summary>
     public int ObsLayer;
+    /// <summary>The tracker's colour over a cell that takes the piece.</summary>
     public ColorF TrackPosCol;
+    /// <summary>The tracker's colour over a cell that refuses it.</summary>
     public ColorF TrackNegCol;
+    /// <summary>The walker's drop at the start.</summary>
     public AudioClip? DropClip;
+    /// <summary>The tap of pressing a piece.</summary>
     public AudioClip? TapClip;
+    /// <summary>The sound of setting a piece down.</summary>
     public AudioClip? MoveClip;
+    /// <summary>The sound of a moving tile.</summary>
     public AudioClip? GroundClip;
+    /// <summary>The sound of the path being found.</summary>
     public AudioClip? WinClip;
+    /// <summary>The sound of the end panel.</summary>
     public AudioClip? WinUIClip;
+    /// <summary>The active lasers, traced every pass; changed only between passes.</summary>
     public List<Laser> Lasers = [];
+    /// <summary>The level's attracters, run at the start of every pass.</summary>
     public List<Attracter> Attracters = [];
+    /// <summary>The level is being cleared: a path was found; set by the ending.</summary>
     public bool Clr;
+    /// <summary>Moves are open; opened after a cycle in play, closed while the board settles.</summary>
     public bool CanMove;
+    /// <summary>Lasers to switch on at the next pass; lasers and devices append.</summary>
     public List<Laser> ToAdd = [];
+    /// <summary>Lasers to switch off at the next pass; lasers and devices append.</summary>
     public List<Laser> ToRemove = [];
+    /// <summary>Portal outlets whose channel changed, served before the next trace.</summary>
     public List<Laser> ARList = [];
     // targetAngle, rotationAmount and SpinCo belong to the view turn (GameManager.ViewTurn.cs)
+    /// <summary>A re-trace is asked for; whatever changes the board sets it, the late update serves it.</summary>
     public bool Check;
+    /// <summary>This load is in hint mode; copied from the progress object at the start.</summary>
     public bool Quitter;
+    /// <summary>Target animations running; the path check waits while it is above 0.</summary>
     public int inAnim;
 
     // the lasers being switched off in this round of the removal step

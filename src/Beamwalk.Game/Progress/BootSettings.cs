@@ -10,9 +10,13 @@ public sealed record BootSettings
     /// <summary>File name of the settings in the level folder.</summary>
     public const string FileName = "boot.json";
 
+    /// <summary>Coins for a level's first clear.</summary>
     public int FirstClear { get; init; } = 50;
+    /// <summary>Coins for clearing a level again.</summary>
     public int RepeatClear { get; init; } = 30;
+    /// <summary>Coins a skip costs.</summary>
     public int SkipCost { get; init; } = 300;
+    /// <summary>Coins a hint costs once the free ones are used.</summary>
     public int HintCost { get; init; } = 100;
 
     /// <summary>Where statistics are posted; empty posts nothing.</summary>

@@ -11,24 +11,42 @@ namespace Beamwalk.Game.Progress;
 /// </summary>
 public sealed class GameCore : Component
 {
+    /// <summary>The progress object; published by its creation hook.</summary>
     public static GameCore? Instance;
 
+    /// <summary>The level being played or to play next; stored as "CurrentLevel".</summary>
     public int CurrentLevel;
+    /// <summary>The highest level there is; set from the level files.</summary>
     public int MaxLevel = 3;
+    /// <summary>The highest level open to play; stored as "UnlockedLevel".</summary>
     public int UnlockedLevel;
+    /// <summary>The coin balance; stored as "Coins".</summary>
     public int Coins;
+    /// <summary>The free hints left; stored as "Hints".</summary>
     public int Hints;
+    /// <summary>One "0"/"1" per level from level 1, "1" once cleared (a skip pads with "0"); stored as "LevelCleared".</summary>
     public string LevelCleared = "";
+    /// <summary>One "0"/"1" per level from level 1: a hint was used; stored as "HintUsed".</summary>
     public string HintUsed = "";
+    /// <summary>Attempts per level from level 1, "_"-joined; stored as "LevelAttempt".</summary>
     public string LevelAttempt = "";
+    /// <summary>Seconds played per level from level 1, "_"-joined; stored as "LevelTime".</summary>
     public string LevelTime = "";
+    /// <summary>The next load is in hint mode; set by the hint operations, taken (and cleared) by the level at its start.</summary>
     public bool Quitter;
+    /// <summary>The installation identifier, 32 uppercase hex digits; stored as "ULId".</summary>
     public string Id = "";
+    /// <summary>Sound is on; stored as "Audio".</summary>
     public bool Audio;
+    /// <summary>Vibration is on; stored as "Vib".</summary>
     public bool Vib;
+    /// <summary>Coins for a level's first clear; from the boot settings.</summary>
     public int FirstClear = 50;
+    /// <summary>Coins for clearing a level again; from the boot settings.</summary>
     public int RepeatClear = 30;
+    /// <summary>Coins a skip costs; from the boot settings.</summary>
     public int SkipCost = 300;
+    /// <summary>Coins a hint costs; from the boot settings.</summary>
     public int HintCost = 100;
 
     /// <summary>Which levels were cleared in par (no more moves than the par) without a hint: a level flag string.</summary>
@@ -70,14 +88,17 @@ public sealed class GameCore : Component
             Instance = null;
     }
 
+    /// <summary>Loads the menu.</summary>
     public void LoadMenu() => Runtime.LoadScene(SceneNumbers.Menu);
 
+    /// <summary>Counts an attempt at the current level and loads it.</summary>
     public void LoadCurrentLevel()
     {
         IncCurAttemp();
         Runtime.LoadScene(SceneNumbers.OfLevel(CurrentLevel));
     }
 
+    /// <summary>Counts one more attempt at the current level and stores it; level 0 counts none.</summary>
     public void IncCurAttemp()
     {
         if (CurrentLevel == 0)
@@ -87,6 +108,7 @@ public sealed class GameCore : Component
         Store.SetString(K.LevelAttempt, LevelAttempt);
     }
 
+    /// <summary>The attempts at the current level; level 0 always reads 1.</summary>
     public int GetCurAttempt()
     {
         if (CurrentLevel == 0)
@@ -96,6 +118,7 @@ public sealed class GameCore : Component
         return count;
     }
 
+    /// <summary>Adds <paramref name="t"/> seconds, whole, to the current level's time and stores it; level 0 counts none.</summary>
     public void IncCurTime(float t)
     {
         if (CurrentLevel == 0)
@@ -105,12 +128,14 @@ public sealed class GameCore : Component
         Store.SetString(K.LevelTime, LevelTime);
     }
 
+    /// <summary>Spends one of the free hints and stores the rest.</summary>
     public void FreeHintUsed()
     {
         Hints--;
         Store.SetInt(K.Hints, Hints);
     }
 
+    /// <summary>Flags the current level in "HintUsed"; level 0 has no flag.</summary>
     public void HintUpdate()
     {
         if (CurrentLevel == 0)
@@ -119,6 +144,7 @@ public sealed class GameCore : Component
         Store.SetString(K.HintUsed, HintUsed);
     }
 
+    /// <summary>Records a clear of the current level: pays its reward, sets its flag, unlocks the next and flushes the store.</summary>
     public void ClearCurrent()
     {
         if (CurrentLevel == 0)
@@ -143,6 +169,7 @@ public sealed class GameCore : Component
         Store.SetString(K.LevelInPar, LevelInPar);
     }
 
+    /// <summary>Records a skip of the current level: its flag stays unset, the next level unlocks and the store is flushed.</summary>
     public void SkipCurrent()
     {
         LevelCleared = LevelFlags.Pad(LevelCleared, CurrentLevel);
@@ -151,6 +178,7 @@ public sealed class GameCore : Component
         Store.Flush();
     }
 
+    /// <summary>Adds <paramref name="value"/> coins (negative spends) and stores the balance.</summary>
     public void UpdateCoin(int value)
     {
         // a damaged store can hold any balance; the sum saturates instead of wrapping to a debt
@@ -158,6 +186,7 @@ public sealed class GameCore : Component
         Store.SetInt(K.Coins, Coins);
     }
 
+    /// <summary>Moves the current level by <paramref name="value"/>, past the last one back to 1, and stores it.</summary>
     public void UpdateLevel(int value)
     {
         long n = (long)CurrentLevel + value;
