@@ -8,6 +8,9 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // --prove FILE: the editor's child process, which searches one level headlessly and prints its lines
+        if (args.Length == 2 && args[0] == Beamwalk.Game.ProofLines.Option)
+            return Beamwalk.Game.ProofLines.Run(args[1], Console.Out);
         var log = new RecentLog(new ConsoleLog());
         CrashGuard.WatchOtherThreads(log, UserFolders.Config());
         LaunchOptions options;
@@ -30,6 +33,8 @@ internal static class Program
         {
             if (options.Demo)
                 return new DemoCatalog();
+            if (options.EditPath is { } edit)
+                return new Beamwalk.Game.EditorCatalog(edit, Beamwalk.Game.SoundBankClipsFromBank.From(new Beamwalk.Game.Content.Sounds.SoundBank()));
             var scenes = GameScenes(log);
             return options.Level >= 0 ? new StartAtLevel(scenes, options.Level) : scenes;
         }

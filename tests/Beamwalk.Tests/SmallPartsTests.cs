@@ -18,7 +18,11 @@ public class SmallPartsTests
         Assert.Equal(shot, o.ScreenshotPath);
         Assert.Equal(frames, o.Frames);
         Assert.Equal((width, height), (o.Width, o.Height));
+        Assert.Null(o.EditPath);
     }
+
+    [Fact]
+    public void Edit_names_the_file_the_editor_opens() => Assert.Equal("mine.json", LaunchOptions.Parse(["--edit", "mine.json", "--frames", "5"]).EditPath);
 
     [Theory]
     [InlineData("--frames")]
@@ -26,6 +30,7 @@ public class SmallPartsTests
     [InlineData("--frames", "ten")]
     [InlineData("--size", "800")]
     [InlineData("--fullscreen")]
+    [InlineData("--edit")]
     public void A_wrong_command_line_is_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args));

@@ -1,3 +1,5 @@
+using Beamwalk.Game;
+
 namespace Beamwalk.LevelCheck;
 
 /// <summary>What the checker found for one level; <see cref="Search"/> is missing when an earlier check failed.</summary>

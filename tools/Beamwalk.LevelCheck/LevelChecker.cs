@@ -23,22 +23,8 @@ public static class LevelChecker
         {
             pieces = run.Pieces.Count;
             magnets = run.Magnets.Count;
-            if (!run.Start())
-            {
-                problems.Add("moves never open after the intro");
-            }
-            else if (run.Manager.Clr)
-            {
-                problems.Add("the level is cleared without a move");
-            }
-            else
-            {
-                // the path is only looked for after a move: a re-trace with nothing moved shows an open start
-                run.Manager.Check = true;
-                run.Settle();
-                if (run.Manager.Clr)
-                    problems.Add("a path is open from the start: the first move of anything clears the level");
-            }
+            if (ProofStart.Problem(run) is { } open)
+                problems.Add(open);
         }
         if (problems.Count == 0)
             CheckHints(file, problems);

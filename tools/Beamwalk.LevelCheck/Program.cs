@@ -1,3 +1,5 @@
+using Beamwalk.Game;
+
 namespace Beamwalk.LevelCheck;
 
 /// <summary>Checks every level file of a folder and prints a table; exits 1 when any level fails. <c>--jobs N</c> sets how many levels are checked at once.</summary>
@@ -15,6 +17,9 @@ internal static class Program
             Console.WriteLine($"{(int)p.X} {(int)p.Y}");
             return 0;
         }
+        // --prove FILE: the search the editor runs, with its progress lines
+        if (args.Length == 2 && args[0] == ProofLines.Option)
+            return ProofLines.Run(args[1], Console.Out);
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         if (args.Length == 3 && args[0] == ParallelCheck.OneLevel)
             return ParallelCheck.CheckOne(args[1], int.Parse(args[2], inv), Console.Out);

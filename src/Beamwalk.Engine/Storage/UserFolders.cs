@@ -17,6 +17,20 @@ public static class UserFolders
         return Path.Combine(root, "beamwalk");
     }
 
+    /// <summary>
+    /// The per-user data folder of the game (the player's own levels live here): on Linux the XDG data home
+    /// beside the configuration folder; Windows and macOS keep data and settings in the one folder.
+    /// </summary>
+    public static string Data()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+            return Config();
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        return Path.Combine(root, "beamwalk");
+    }
+
     /// <summary>The user's pictures folder, or the working folder when there is none.</summary>
     public static string Pictures()
     {

@@ -32,6 +32,9 @@ internal sealed record LaunchOptions
     /// <summary>Go straight to this level after the boot (playtesting); -1 for the normal start.</summary>
     public int Level { get; init; } = -1;
 
+    /// <summary>Open the level editor on this file (a new level when it does not exist), or null.</summary>
+    public string? EditPath { get; init; }
+
     /// <summary>Print the version and exit, opening no window.</summary>
     public bool ShowVersion { get; init; }
 
@@ -69,6 +72,9 @@ internal sealed record LaunchOptions
                 case "--version":
                     o = o with { ShowVersion = true };
                     break;
+                case "--edit":
+                    o = o with { EditPath = Value() };
+                    break;
                 case "--demo":
                     o = o with { Demo = true };
                     break;
@@ -84,7 +90,7 @@ internal sealed record LaunchOptions
                     break;
                 }
                 default:
-                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped, --demo, --level N, --version, --sound-log FILE)");
+                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped, --demo, --level N, --edit FILE, --version, --sound-log FILE)");
             }
         }
         if (o.ScreenshotPath is not null && o.Frames == 0)

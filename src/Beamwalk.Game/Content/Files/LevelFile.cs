@@ -18,6 +18,9 @@ public sealed class LevelFile(string fileName, BoardPlan board)
     /// <summary>The fewest moves that clear the level, as the level checker proves it; missing when the file gives none.</summary>
     public int? Par { get; init; }
 
+    /// <summary>The ground letters of the file's "tags", in the file's order (the letter a tagged tile is written with).</summary>
+    public IReadOnlyList<KeyValuePair<char, string>> TagLetters { get; init; } = [];
+
     /// <summary>Where each part of <see cref="Board"/> came from in the file (parts[2], ground row 1), by index.</summary>
     public IReadOnlyList<string> PartSources { get; init; } = [];
 }

@@ -170,6 +170,7 @@ public static class LevelLoader
             Teaches = JsonFields.Optional(root, "teaches") is { } te ? f.String(te, "teaches") : "",
             Par = JsonFields.Optional(root, "par") is { } par ? f.Int(par, "par", 1, MaxPar) : null,
             PartSources = sources,
+            TagLetters = [.. tags],
         };
     }
 

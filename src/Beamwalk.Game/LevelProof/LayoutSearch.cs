@@ -1,10 +1,26 @@
 using System.Diagnostics;
-using Beamwalk.Game;
 
-namespace Beamwalk.LevelCheck;
+namespace Beamwalk.Game;
 
 /// <summary>What the search found: the shortest length, how many shortest move sequences and end layouts clear the level, and its cost.</summary>
-public sealed record SearchResult(int? Shortest, long Solutions, int EndLayouts, int Searched, int Evaluated, int ExhaustedDepth, string? Problem, TimeSpan Time, IReadOnlyList<Move> Example);
+public sealed record SearchResult(int? Shortest, long Solutions, int EndLayouts, int Searched, int Evaluated, int ExhaustedDepth, string? Problem, TimeSpan Time, IReadOnlyList<ProofMove> Example, SearchEnd End = SearchEnd.Fault);
+
+/// <summary>How a search ended.</summary>
+public enum SearchEnd
+{
+    /// <summary>It found the shortest solutions.</summary>
+    Solved,
+    /// <summary>Every layout reachable was searched, and none clears the level.</summary>
+    Exhausted,
+    /// <summary>No solution within the most moves searched.</summary>
+    DepthReached,
+    /// <summary>It searched the most layouts it may without a solution.</summary>
+    BoundReached,
+    /// <summary>It was stopped from outside.</summary>
+    Cancelled,
+    /// <summary>The board did something the search cannot follow (it never settled, or a replay differed).</summary>
+    Fault,
+}
 
 /// <summary>
 /// Breadth-first over layouts, one move a step: a piece set down on another free cell where the game would
@@ -25,31 +41,44 @@ public sealed class LayoutSearch : IDisposable
     private readonly List<Node> nodes = [];
     private readonly Dictionary<UInt128, int> seen = [];
     private readonly int maxStates;
+    private readonly Action<int>? progress;
+    private readonly CancellationToken cancel;
     private LevelRun run = null!;
     // the moves played on the board since it was built, with the cell each moved piece came from
     private readonly List<(int Node, Cell From)> played = [];
     private int evaluated;
 
-    private readonly record struct Node(int Parent, Move Move, int Depth, UInt128 Key);
+    private readonly record struct Node(int Parent, ProofMove Move, int Depth, UInt128 Key);
 
-    private LayoutSearch(LevelFile file, int maxStates)
+    private LayoutSearch(LevelFile file, int maxStates, Action<int>? progress, CancellationToken cancel)
     {
         this.file = file;
         this.maxStates = maxStates;
+        this.progress = progress;
+        this.cancel = cancel;
     }
 
-    /// <summary>Searches <paramref name="file"/> for its shortest solutions.</summary>
-    public static SearchResult Run(LevelFile file, int maxDepth = MaxDepth, int maxStates = MaxStates)
+    /// <summary>How many new layouts pass between two progress reports.</summary>
+    public const int ProgressEvery = 64;
+
+    /// <summary>
+    /// Searches <paramref name="file"/> for its shortest solutions; <paramref name="progress"/> hears the layouts
+    /// searched so far now and then, and <paramref name="cancel"/> stops the search between two moves.
+    /// </summary>
+    public static SearchResult Run(LevelFile file, int maxDepth = MaxDepth, int maxStates = MaxStates, Action<int>? progress = null, CancellationToken cancel = default)
     {
-        using var search = new LayoutSearch(file, maxStates);
+        using var search = new LayoutSearch(file, maxStates, progress, cancel);
         return search.Search(maxDepth);
     }
 
     private SearchResult Search(int maxDepth)
     {
         var clock = Stopwatch.StartNew();
-        SearchResult Done(int? shortest, long solutions, int layouts, int exhausted, string? problem, List<Move>? example = null) =>
-            new(shortest, solutions, layouts, nodes.Count, evaluated, exhausted, problem, clock.Elapsed, example ?? []);
+        SearchResult Done(int? shortest, long solutions, int layouts, int exhausted, string? problem, List<ProofMove>? example = null, SearchEnd end = SearchEnd.Fault)
+        {
+            progress?.Invoke(nodes.Count);
+            return new(shortest, solutions, layouts, nodes.Count, evaluated, exhausted, problem, clock.Elapsed, example ?? [], end);
+        }
 
         if (!Rebuild())
             return Done(null, 0, 0, 0, "moves never open after the intro");
@@ -62,13 +91,15 @@ public sealed class LayoutSearch : IDisposable
             var next = new List<int>();
             var solved = new Dictionary<UInt128, long>();
             int firstParent = -1;
-            Move firstMove = default;
+            ProofMove firstMove = default;
             foreach (int at in frontier)
             {
                 if (!GoTo(at, out string? fault))
                     return Done(null, 0, 0, depth - 1, fault);
                 foreach (var move in Moves())
                 {
+                    if (cancel.IsCancellationRequested)
+                        return Done(null, 0, 0, depth - 1, "the search was stopped", end: SearchEnd.Cancelled);
                     var from = Apply(move);
                     evaluated++;
                     if (!run.Settle())
@@ -92,11 +123,13 @@ public sealed class LayoutSearch : IDisposable
                     else
                     {
                         if (nodes.Count >= maxStates)
-                            return Done(null, 0, 0, depth - 1, $"searched the bound of {maxStates} layouts at {depth} moves without a solution; the level is too open to prove");
+                            return Done(null, 0, 0, depth - 1, $"searched the bound of {maxStates} layouts at {depth} moves without a solution; the level is too open to prove", end: SearchEnd.BoundReached);
                         seen[key] = nodes.Count;
                         nodes.Add(new Node(at, move, depth, key));
                         paths.Add(paths[at]);
                         next.Add(nodes.Count - 1);
+                        if (nodes.Count % ProgressEvery == 0)
+                            progress?.Invoke(nodes.Count);
                     }
                     TakeBack(at, move, from);
                     if (unrepeatable is not null)
@@ -106,22 +139,22 @@ public sealed class LayoutSearch : IDisposable
             if (solved.Count > 0)
             {
                 long total = solved.Values.Aggregate(0L, Add);
-                return Done(depth, total, solved.Count, depth - 1, null, [.. PathTo(firstParent), firstMove]);
+                return Done(depth, total, solved.Count, depth - 1, null, [.. PathTo(firstParent), firstMove], SearchEnd.Solved);
             }
             if (next.Count == 0)
-                return Done(null, 0, 0, maxDepth, $"no solution: all {nodes.Count} layouts reachable were searched");
+                return Done(null, 0, 0, maxDepth, $"no solution: all {nodes.Count} layouts reachable were searched", end: SearchEnd.Exhausted);
             frontier = next;
         }
-        return Done(null, 0, 0, maxDepth, $"no solution within {maxDepth} moves ({nodes.Count} layouts searched)");
+        return Done(null, 0, 0, maxDepth, $"no solution within {maxDepth} moves ({nodes.Count} layouts searched)", end: SearchEnd.DepthReached);
     }
 
     private static long Add(long a, long b) => a > long.MaxValue - b ? long.MaxValue : a + b;
 
-    private string Describe(int at, Move move) => string.Join(", ", [.. PathTo(at), move]);
+    private string Describe(int at, ProofMove move) => string.Join(", ", [.. PathTo(at), move]);
 
-    private List<Move> PathTo(int at)
+    private List<ProofMove> PathTo(int at)
     {
-        var path = new List<Move>();
+        var path = new List<ProofMove>();
         for (int i = at; i > 0; i = nodes[i].Parent)
             path.Add(nodes[i].Move);
         path.Reverse();
@@ -206,7 +239,7 @@ public sealed class LayoutSearch : IDisposable
 
 
     /// <summary>Takes a move back by its reverse; when the board is not as it was at <paramref name="parent"/>, rebuilds it there.</summary>
-    private void TakeBack(int parent, Move move, Cell from)
+    private void TakeBack(int parent, ProofMove move, Cell from)
     {
         if (move.IsPress)
             run.ToggleMagnet(run.Magnets[move.Magnet]);
@@ -216,7 +249,7 @@ public sealed class LayoutSearch : IDisposable
             ReplayTo(parent);
     }
 
-    private Cell Apply(Move move)
+    private Cell Apply(ProofMove move)
     {
         if (move.IsPress)
         {
@@ -229,22 +262,22 @@ public sealed class LayoutSearch : IDisposable
         return from;
     }
 
-    private IEnumerable<Move> Moves()
+    private IEnumerable<ProofMove> Moves()
     {
         var pieces = run.Pieces;
         var cells = run.FreeCells();
-        var list = new List<Move>();
+        var list = new List<ProofMove>();
         for (int p = 0; p < pieces.Count; p++)
         {
             var here = LevelRun.CellOf(pieces[p].Transform.Position);
             foreach (var (cell, tag) in cells)
             {
                 if (cell != here && (pieces[p].Tag.Length == 0 || pieces[p].Tag == tag))
-                    list.Add(Move.Drop(p, cell));
+                    list.Add(ProofMove.Drop(p, cell));
             }
         }
         for (int m = 0; m < run.Magnets.Count; m++)
-            list.Add(Move.Press(m));
+            list.Add(ProofMove.Press(m));
         return list;
     }
 

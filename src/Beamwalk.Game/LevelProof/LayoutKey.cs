@@ -3,9 +3,8 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Beamwalk.Engine;
-using Beamwalk.Game;
 
-namespace Beamwalk.LevelCheck;
+namespace Beamwalk.Game;
 
 /// <summary>
 /// The fingerprint of a settled board: two boards with the same key play on alike. It holds every collider

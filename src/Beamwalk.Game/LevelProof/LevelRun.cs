@@ -1,10 +1,12 @@
 using System.Numerics;
 using Beamwalk.Engine;
-using Beamwalk.Game;
 
-namespace Beamwalk.LevelCheck;
+namespace Beamwalk.Game;
 
-/// <summary>One headless play of a level: built fresh, with the moves a player makes and the waits between them.</summary>
+/// <summary>
+/// One headless play of a level: built fresh, with the moves a player makes and the waits between them. It
+/// takes over the game's statics (the progress object, the controller), so it never runs in a process that plays.
+/// </summary>
 public sealed class LevelRun : IDisposable
 {
     /// <summary>A coarse frame: the checker plays many levels, and the game does not depend on the frame rate.</summary>
@@ -12,6 +14,7 @@ public sealed class LevelRun : IDisposable
 
     private const int SettleLimit = 2000;
 
+    /// <summary>Builds the level in a headless host of its own.</summary>
     public LevelRun(LevelFile file)
     {
         // a level played on its own has no progress object; one left published by an earlier run in
@@ -29,16 +32,22 @@ public sealed class LevelRun : IDisposable
 
     private readonly List<Animation> sweeps;
 
+    /// <summary>The level played.</summary>
     public LevelFile File { get; }
 
+    /// <summary>The host the board runs in.</summary>
     public HeadlessHost Host { get; }
 
+    /// <summary>The board built.</summary>
     public Board Board { get; }
 
+    /// <summary>The board's controller.</summary>
     public GameManager Manager => Board.Manager;
 
+    /// <summary>The pieces, in build order.</summary>
     public List<Moveable> Pieces => Board.Scene.FindAll<Moveable>();
 
+    /// <summary>The magnets, in build order.</summary>
     public List<Magnet> Magnets => Board.Scene.FindAll<Magnet>();
 
     /// <summary>Plays the intro until moves open; false when they never do.</summary>
@@ -145,5 +154,6 @@ public sealed class LevelRun : IDisposable
     /// <summary>Waits for the walk and the clear sequence; true when the end panel showed.</summary>
     public bool FinishClear() => Host.StepUntil(() => Manager.ui.EndPanel.ActiveSelf, (int)(60f / FrameTime));
 
+    /// <inheritdoc/>
     public void Dispose() => Host.Dispose();
 }
