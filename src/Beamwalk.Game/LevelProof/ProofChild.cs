@@ -19,7 +19,11 @@ public sealed class ProofChild(string executable, IReadOnlyList<string> leadingA
     {
         string exe = Environment.ProcessPath ?? "beamwalk";
         bool host = Path.GetFileNameWithoutExtension(exe).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
-        return host && System.Reflection.Assembly.GetEntryAssembly()?.Location is { Length: > 0 } entry ? new(exe, [entry]) : new(exe, []);
+        // a single-file build has no assembly path and runs without the host, so the path is built from the app's folder
+        string? entry = System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name is { Length: > 0 } name
+            ? Path.Combine(AppContext.BaseDirectory, name + ".dll")
+            : null;
+        return host && entry is not null && File.Exists(entry) ? new(exe, [entry]) : new(exe, []);
     }
 
     /// <summary>Proves a document; <paramref name="progress"/> hears (layouts searched, bound) from the child's output thread.</summary>
