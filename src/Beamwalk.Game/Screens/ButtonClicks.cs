@@ -9,9 +9,11 @@ namespace Beamwalk.Game.Screens;
 /// </summary>
 public sealed class ButtonClicks : Component
 {
+    /// <summary>The click sound, set by <see cref="Attach"/>.</summary>
     public AudioClip? clip;
     /// <summary>Played for a press on a button that is shown but cannot be pressed.</summary>
     public AudioClip? lockedClip;
+    /// <summary>The source both sounds play on, added by <see cref="Attach"/>.</summary>
     public AudioSource source = null!;
 
     private readonly List<(UiButton Button, int Seen, int Refused)> buttons = [];

@@ -5,9 +5,11 @@ namespace Beamwalk.Game.Screens;
 /// <summary>Drives "_Cutoff" of the object's own material as sin(t × speed), from 0 between −1 and 1.</summary>
 public sealed class DissolveOverTime : Component
 {
+    /// <summary>The material property driven, the dissolve threshold.</summary>
     public const string Property = "_Cutoff";
 
     private MeshRenderer? meshRenderer;
+    /// <summary>How fast the dissolve swings, in radians a second.</summary>
     public float speed = 0.5f;
     private float t;
 

@@ -13,16 +13,25 @@ namespace Beamwalk.Game.Screens;
 /// </summary>
 public sealed class LevelKeys : Component
 {
+    /// <summary>The restart control: R or the gamepad's Start clicks it; set by the level screen builder.</summary>
     public UiButton? RestartButton;
+    /// <summary>The undo control: Ctrl+Z or the gamepad's Y clicks it.</summary>
     public UiButton? UndoButton;
     /// <summary>The redo control: Ctrl+Y and Ctrl+Shift+Z click it.</summary>
     public UiButton? RedoButton;
+    /// <summary>The control that turns the view left: Q, the comma or the left shoulder clicks it.</summary>
     public UiButton? LeftButton;
+    /// <summary>The control that turns the view right: E, the period or the right shoulder clicks it.</summary>
     public UiButton? RightButton;
+    /// <summary>The hint control: H or the gamepad's X clicks it.</summary>
     public UiButton? HintButton;
+    /// <summary>The back control: Escape or B clicks it when no pop-up is open and the cursor carries nothing.</summary>
     public UiButton? BackButton;
+    /// <summary>The end panel's next control: Enter or A clicks it while it is shown.</summary>
     public UiButton? NextButton;
+    /// <summary>The end panel's home control: Escape or B clicks it when the back control cannot be pressed.</summary>
     public UiButton? HomeButton;
+    /// <summary>The screen's pop-ups, each with its dismiss and accept controls; set by the level screen builder.</summary>
     public List<PopUpDismiss> PopUps = [];
 
     /// <summary>The board's cell cursor; absent on a screen without a board.</summary>

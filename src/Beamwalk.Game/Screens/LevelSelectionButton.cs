@@ -13,9 +13,13 @@ public sealed class LevelSelectionButton : Component
     /// <summary>Tint of a level passed without a clear (skipped).</summary>
     public static readonly ColorF SkippedTint = ColorF.FromBytes(233, 179, 65);
 
+    /// <summary>The level the button starts, from 1; set by the menu builder.</summary>
     public int index;
+    /// <summary>The button itself, made clickable on the first frame once its level is unlocked.</summary>
     public UiButton button = null!;
+    /// <summary>The button's face, tinted by the level's cleared flag.</summary>
     public UiImage image = null!;
+    /// <summary>The level number label, written by the menu builder; may be absent.</summary>
     public UiText? LText;
 
     /// <inheritdoc/>
@@ -35,6 +39,7 @@ public sealed class LevelSelectionButton : Component
         }
     }
 
+    /// <summary>Makes the button's level the current one and loads it.</summary>
     public void Pressed()
     {
         if (GameCore.Instance is not { } core)

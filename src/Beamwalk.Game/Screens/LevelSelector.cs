@@ -12,20 +12,30 @@ namespace Beamwalk.Game.Screens;
 /// </summary>
 public sealed class LevelSelector : Component
 {
+    /// <summary>The menu shown, set on creation and cleared when it goes.</summary>
     public static LevelSelector? Instance;
 
     internal float minSwipeLength = 200f;
     private Vector2 firstPressPos;
     private Vector2 secondPressPos;
     private Vector2 currentSwipe;
+    /// <summary>The first page's first level button, set by the menu builder; no operation uses it.</summary>
     public LevelSelectionButton? cur;
+    /// <summary>The coin balance, written on the first frame.</summary>
     public UiText? CashText;
+    /// <summary>The sky behind the menu, whose gradient each page replaces.</summary>
     public SkyGradient? skyCamera;
+    /// <summary>The menu camera, whose background each page sets.</summary>
     public Camera? cam;
+    /// <summary>The sound switch in its on state, shown when sound is on.</summary>
     public GameObject? AudioON;
+    /// <summary>The sound switch in its off state, shown when sound is off.</summary>
     public GameObject? AudioOFF;
+    /// <summary>The vibration switch in its on state, shown when vibration is on.</summary>
     public GameObject? VibON;
+    /// <summary>The vibration switch in its off state, shown when vibration is off.</summary>
     public GameObject? VibOFF;
+    /// <summary>The menu's pages in order, set by the menu builder; page 0 shows when the scene loads.</summary>
     public LS_Sets[] sets = [];
     private int current;
 
@@ -68,6 +78,7 @@ public sealed class LevelSelector : Component
     /// <inheritdoc/>
     protected override void Update() => DetectSwipe();
 
+    /// <summary>Turns the page on the arrow keys and on a horizontal swipe long enough; vertical swipes do nothing.</summary>
     public void DetectSwipe()
     {
         var input = Runtime.Input;
@@ -100,6 +111,7 @@ public sealed class LevelSelector : Component
             Prev();
     }
 
+    /// <summary>Slides to the next page, if there is one.</summary>
     public void Next()
     {
         if (current + 1 >= sets.Length)
@@ -109,6 +121,7 @@ public sealed class LevelSelector : Component
         Enter(sets[current], "R_In");
     }
 
+    /// <summary>Slides to the previous page, if there is one.</summary>
     public void Prev()
     {
         if (current == 0 || sets.Length == 0)
@@ -118,6 +131,7 @@ public sealed class LevelSelector : Component
         Enter(sets[current], "L_In");
     }
 
+    /// <summary>Turns sound on or off, keeps the choice and sets the listener volume.</summary>
     public void Audio(bool value)
     {
         if (GameCore.Instance is not { } core)
@@ -127,6 +141,7 @@ public sealed class LevelSelector : Component
         Runtime.Audio.ListenerVolume = value ? 1f : 0f;
     }
 
+    /// <summary>Turns vibration on or off and keeps the choice.</summary>
     public void Vib(bool value)
     {
         if (GameCore.Instance is not { } core)

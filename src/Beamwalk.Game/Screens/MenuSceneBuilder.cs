@@ -12,6 +12,7 @@ namespace Beamwalk.Game.Screens;
 /// </summary>
 public static class MenuSceneBuilder
 {
+    /// <summary>How many level buttons a menu page holds.</summary>
     public const int LevelsPerPage = 9;
     private const float Spacing = 168f;
     private static readonly Vector2 TileSize = new(140f, 140f);

@@ -9,6 +9,7 @@ namespace Beamwalk.Game.Screens;
 /// </summary>
 public sealed class PageSlide : Component
 {
+    /// <summary>How long a slide takes, in seconds.</summary>
     public const float Duration = 0.35f;
 
     /// <summary>Where the page rests: −1 left of the screen, 0 shown, +1 right of it.</summary>
@@ -21,12 +22,16 @@ public sealed class PageSlide : Component
     /// <summary>The page's horizontal place now, in screen widths.</summary>
     public float Position => elapsed >= Duration ? side : from + (side - from) * Ease(elapsed / Duration);
 
+    /// <summary>Slides the shown page out to the left.</summary>
     public void OutLeft() => Slide(0f, -1f);
 
+    /// <summary>Slides the page in from the right.</summary>
     public void InRight() => Slide(1f, 0f);
 
+    /// <summary>Slides the shown page out to the right.</summary>
     public void OutRight() => Slide(0f, 1f);
 
+    /// <summary>Slides the page in from the left.</summary>
     public void InLeft() => Slide(-1f, 0f);
 
     /// <inheritdoc/>

@@ -10,6 +10,7 @@ namespace Beamwalk.Game.Screens;
 /// </summary>
 public sealed class PopIn : Component
 {
+    /// <summary>How long the entrance takes, in seconds.</summary>
     public const float Duration = 0.36f;
 
     /// <summary>The decorations that swell in (a badge and its icon); none by default.</summary>

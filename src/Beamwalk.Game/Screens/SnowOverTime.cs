@@ -5,12 +5,14 @@ namespace Beamwalk.Game.Screens;
 /// <summary>Drives "_SnowAmount" of the object's own material between 0 and 1, starting near 0.</summary>
 public sealed class SnowOverTime : Component
 {
+    /// <summary>The material property driven, the amount of snow.</summary>
     public const string Property = "_SnowAmount";
 
     // where the sine starts: almost its lowest point, so the snow starts almost bare
     private const float StartPhase = 4.71f;
 
     private MeshRenderer? meshRenderer;
+    /// <summary>How fast the snow comes and goes, in radians a second.</summary>
     public float speed = 0.6f;
     private float totalTime;
 

@@ -13,22 +13,39 @@ namespace Beamwalk.Game.Screens;
 /// </summary>
 public sealed class UIManager : Component
 {
+    /// <summary>The level number at the top ("Level " and the number), written on the first frame; set by the level screen builder.</summary>
     public UiText? LevelText;
+    /// <summary>The coin balance at the top as the level started, written on the first frame.</summary>
     public UiText? CoinText;
+    /// <summary>On the end panel: the coins the clear pays, written by Cleared.</summary>
     public UiText? RewardCoinText;
+    /// <summary>On the no-coin pop-up: the price that could not be paid.</summary>
     public UiText? CostCoinText;
+    /// <summary>On the free hint pop-up: how many free hints are left.</summary>
     public UiText? HintCountText;
+    /// <summary>On the hint purchase pop-up: the hint's price in coins.</summary>
     public UiText? HintCostText;
+    /// <summary>On the skip pop-up: the skip's price in coins.</summary>
     public UiText? SkipCostText;
+    /// <summary>The end panel's next-level control (its click calls Next); may be absent.</summary>
     public GameObject? NextButton;
+    /// <summary>The undo control, hidden by the level controller in hint mode and once a path is found.</summary>
     public GameObject UndoButton = null!;
+    /// <summary>The hint control, hidden by the level controller in hint mode and once a path is found.</summary>
     public GameObject HintButton = null!;
+    /// <summary>The skip control, hidden by the level controller once a path is found.</summary>
     public GameObject SkipButton = null!;
+    /// <summary>The in-play controls, hidden by Cleared when the end panel shows.</summary>
     public GameObject GamePanel = null!;
+    /// <summary>The end panel, shown by Cleared when the walker arrives.</summary>
     public GameObject EndPanel = null!;
+    /// <summary>The pop-up shown when a hint or a skip costs more coins than the balance.</summary>
     public GameObject NoCoinPanel = null!;
+    /// <summary>The pop-up that offers one of the free hints.</summary>
     public GameObject HintPanel = null!;
+    /// <summary>The pop-up that offers a hint for coins once the free ones are used.</summary>
     public GameObject Hint2Panel = null!;
+    /// <summary>The pop-up that offers to skip the level for coins.</summary>
     public GameObject SkipPanel = null!;
 
     /// <summary>On the end panel: how many moves the clear took; may be absent.</summary>
@@ -63,6 +80,7 @@ public sealed class UIManager : Component
         Write(CoinText, Number(core.Coins));
     }
 
+    /// <summary>Counts the time spent and loads the level again as a new start; refused once a path is found.</summary>
     public void Restart()
     {
         if (GameCore.Instance is not { } core || PathFound)
@@ -71,6 +89,7 @@ public sealed class UIManager : Component
         core.LoadCurrentLevel();
     }
 
+    /// <summary>Goes on to the next level and loads it.</summary>
     public void Next()
     {
         if (GameCore.Instance is not { } core)
@@ -79,6 +98,7 @@ public sealed class UIManager : Component
         core.LoadCurrentLevel();
     }
 
+    /// <summary>Closes input and offers the skip, or the no-coin pop-up when the balance is short.</summary>
     public void ShowSkip()
     {
         if (GameCore.Instance is not { } core || PathFound)
@@ -90,6 +110,7 @@ public sealed class UIManager : Component
             Offer(SkipPanel, SkipCostText, core.SkipCost);
     }
 
+    /// <summary>Pays the skip, marks the level passed and loads the next one; refused once a path is found.</summary>
     public void Skip()
     {
         if (GameCore.Instance is not { } core || PathFound)
@@ -100,15 +121,19 @@ public sealed class UIManager : Component
         core.LoadCurrentLevel();
     }
 
+    /// <summary>Turns the view left.</summary>
     public void Left() => GameManager.Instance?.Left();
 
+    /// <summary>Turns the view right.</summary>
     public void Right() => GameManager.Instance?.Right();
 
+    /// <summary>Takes back the newest move (the undo control).</summary>
     public void Undo() => GameManager.Instance?.steps?.Undo();
 
     /// <summary>Makes the newest undone move again (the redo control).</summary>
     public void Redo() => GameManager.Instance?.steps?.Redo();
 
+    /// <summary>Closes input and offers a free hint, a hint for coins, or the no-coin pop-up.</summary>
     public void ShowHint()
     {
         if (GameCore.Instance is not { } core || PathFound)
@@ -122,6 +147,7 @@ public sealed class UIManager : Component
             Offer(Hint2Panel, HintCostText, core.HintCost);
     }
 
+    /// <summary>Shows the end panel with the moves, the par and the reward; called by the clear sequence.</summary>
     public void Cleared()
     {
         GamePanel.SetActive(false);
@@ -159,6 +185,7 @@ public sealed class UIManager : Component
         return (moves, inPar);
     }
 
+    /// <summary>Uses a free hint: counts the time and reloads the level in hint mode.</summary>
     public void HintFree()
     {
         if (GameCore.Instance is not { } core || PathFound)
@@ -169,6 +196,7 @@ public sealed class UIManager : Component
         core.LoadCurrentLevel();
     }
 
+    /// <summary>Pays for a hint: counts the time and reloads the level in hint mode.</summary>
     public void HintCost()
     {
         if (GameCore.Instance is not { } core || PathFound)
@@ -182,8 +210,10 @@ public sealed class UIManager : Component
     /// <summary>A pop-up was dismissed: input opens again, as far as the controller allows it.</summary>
     public void Continue() => GameManager.Instance?.OpenInput();
 
+    /// <summary>Goes back to the menu (the end panel's home control).</summary>
     public void Home() => GameCore.Instance?.LoadMenu();
 
+    /// <summary>Counts the time spent and goes back to the menu; refused once a path is found.</summary>
     public void Back()
     {
         // during the walk the visit's time is already counted and the clear is still to be recorded

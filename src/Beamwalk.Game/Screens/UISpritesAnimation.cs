@@ -5,6 +5,7 @@ namespace Beamwalk.Game.Screens;
 /// <summary>A flip-book for an interface image: the sprites follow each other, one pass taking <see cref="duration"/> seconds.</summary>
 public sealed class UISpritesAnimation : Component
 {
+    /// <summary>How long one pass through the sprites takes, in seconds.</summary>
     public float duration;
     internal Sprite[] sprites = [];
     private UiImage? image;
