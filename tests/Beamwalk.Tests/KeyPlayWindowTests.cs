@@ -48,16 +48,6 @@ public sealed class KeyPlayWindowTests(VirtualScreen screen)
         }
     }
 
-    private string WaitForWindow(GameProcess game)
-    {
-        string? window = null;
-        Assert.True(Tools.WaitFor(() =>
-        {
-            var (code, output) = Tools.Run("xdotool", "search --name ^Beamwalk$", screen.Display);
-            window = code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim() : null;
-            return window is not null && game.Log.Contains("first frame drawn", StringComparison.Ordinal);
-        }, Patience), "the window did not appear\n" + game.Log);
-        Thread.Sleep(3000);
-        return window!;
-    }
+    // the level's intro (and its card) settle before the test acts
+    private string WaitForWindow(GameProcess game) => GameWindow.Find(game, screen.Display, Patience, TimeSpan.FromSeconds(3));
 }

@@ -100,29 +100,11 @@ public sealed partial class MousePlayWindowTests(VirtualScreen screen)
         Assert.Equal(0, Tools.Run("xdotool", args.ToString(), screen.Display).Code);
     }
 
-    private string WaitForWindow(GameProcess game)
-    {
-        string? window = null;
-        Assert.True(Tools.WaitFor(() =>
-        {
-            var (code, output) = Tools.Run("xdotool", "search --name ^Beamwalk$", screen.Display);
-            window = code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim() : null;
-            return window is not null && game.Log.Contains("first frame drawn", StringComparison.Ordinal);
-        }, Patience), "the window did not appear\n" + game.Log);
-        // the walker drops in and the level opens for moves
-        Thread.Sleep(3000);
-        return window!;
-    }
+    // the level's intro (and its card) settle before the test acts
+    private string WaitForWindow(GameProcess game) => GameWindow.Find(game, screen.Display, Patience, TimeSpan.FromSeconds(3));
 
-    private (int Width, int Height) ClientSize(string window)
-    {
-        var (_, output) = Tools.Run("xdotool", $"getwindowgeometry {window}", screen.Display);
-        var m = GeometryLine().Match(output);
-        return m.Success ? (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)) : (0, 0);
-    }
+    private (int Width, int Height) ClientSize(string window) => GameWindow.ClientSize(window, screen.Display);
 
-    [GeneratedRegex(@"Geometry: (\d+)x(\d+)")]
-    private static partial Regex GeometryLine();
 
     [GeneratedRegex(@"""Coins""\s*:\s*[1-9]")]
     private static partial Regex CoinsPaid();

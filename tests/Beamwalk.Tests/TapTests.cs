@@ -125,26 +125,10 @@ public partial class TapTests(VirtualScreen screen)
     private static UiButton Button(HeadlessHost host, string name) =>
         host.Scene.FindAll<UiButton>().First(b => b.GameObject.Name == name && b.IsActiveAndEnabled);
 
-    private string WaitForWindow(GameProcess game)
-    {
-        string? window = null;
-        Assert.True(Tools.WaitFor(() =>
-        {
-            var (code, output) = Tools.Run("xdotool", "search --name ^Beamwalk$", screen.Display);
-            window = code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim() : null;
-            return window is not null && game.Log.Contains("first frame drawn", StringComparison.Ordinal);
-        }, Patience), "the window did not appear\n" + game.Log);
-        // the level's intro and the card settle
-        Thread.Sleep(3000);
-        return window!;
-    }
+    // the level's intro (and its card) settle before the test acts
+    private string WaitForWindow(GameProcess game) => GameWindow.Find(game, screen.Display, Patience, TimeSpan.FromSeconds(3));
 
-    private (int Width, int Height) ClientSize(string window)
-    {
-        var (_, output) = Tools.Run("xdotool", $"getwindowgeometry {window}", screen.Display);
-        var m = GeometryLine().Match(output);
-        return m.Success ? (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)) : (0, 0);
-    }
+    private (int Width, int Height) ClientSize(string window) => GameWindow.ClientSize(window, screen.Display);
 
     // xdotool's click sends the press and the release at once, with no time between them
     private void Tap(string window, Vector2 p)
@@ -177,6 +161,4 @@ public partial class TapTests(VirtualScreen screen)
     [GeneratedRegex(@"""LevelAttempt""\s*:\s*""1""")]
     private static partial Regex LevelOneStarted();
 
-    [GeneratedRegex(@"Geometry: (\d+)x(\d+)")]
-    private static partial Regex GeometryLine();
 }
