@@ -111,30 +111,14 @@ public sealed class LevelRun : IDisposable
         {
             for (int y = 0; y < Board.Plan.Rows; y++)
             {
-                physics.OverlapSphere(new Vector3(x, Moveable.RestHeight - 0.25f, y), 0.2f, overlaps, Manager.GroundLayer, QueryTriggers.Ignore);
-                if (overlaps.Count == 0)
+                if (Moveable.GroundAt(physics, (x, y), Manager.GroundLayer, overlaps) is not { } ground)
                     continue;
-                string tag = overlaps[0].GameObject.Tag;
-                physics.OverlapSphere(new Vector3(x, Moveable.RestHeight + 1f, y), Moveable.ProbeRadius, overlaps, Manager.ObsLayer, QueryTriggers.Ignore);
-                if (overlaps.Count == 0 && !MovesUnder(x, y))
+                string tag = ground.Tag;
+                if (Moveable.IsClear(physics, (x, y), Manager, null, overlaps))
                     cells.Add((new Cell(x, y), tag));
             }
         }
         return cells;
-    }
-
-    private bool MovesUnder(int x, int y)
-    {
-        for (int i = 0; i < 2; i++)
-        {
-            Host.Runtime.Physics.OverlapSphere(new Vector3(x, Moveable.RestHeight - 1f + i, y), Moveable.ProbeRadius, overlaps, Manager.GroundLayer | Manager.ObsLayer, QueryTriggers.Ignore);
-            foreach (var c in overlaps)
-            {
-                if (c.GameObject.GetComponent<TriggerObject>() is { target: not null })
-                    return true;
-            }
-        }
-        return false;
     }
 
     private readonly List<Collider> overlaps = [];

@@ -188,47 +188,48 @@ public sealed partial class Moveable : Component
     /// </summary>
     private bool MayLand((int X, int Z) cell, GameObject? ground, GameManager gm)
     {
-        ground ??= GroundAt(cell, gm.GroundLayer);
+        ground ??= GroundAt(Runtime.Physics, cell, gm.GroundLayer, overlaps);
         if (ground is null)
             return false;
         if (Tag.Length > 0 && !string.Equals(Tag, ground.Tag, StringComparison.Ordinal))
             return false;
-        var centre = new Vector3(cell.X, RestHeight + 1f, cell.Z);
-        Runtime.Physics.OverlapSphere(centre, ProbeRadius, overlaps, gm.ObsLayer, QueryTriggers.Ignore);
-        if (overlaps.Count > 0)
-            return false;
-        return !MovesUnder(cell, gm.GroundLayer | gm.ObsLayer);
+        return IsClear(Runtime.Physics, cell, gm, Transform, overlaps);
     }
 
-    private GameObject? GroundAt((int X, int Z) cell, int mask)
+    /// <summary>The floor tile whose top half lies on a cell (a sunk tile's top lies below it), or null.</summary>
+    internal static GameObject? GroundAt(PhysicsWorld physics, (int X, int Z) cell, int mask, List<Collider> overlaps)
     {
-        // the top half of a floor tile: a sunk tile's top lies below it
-        var centre = new Vector3(cell.X, RestHeight - 0.25f, cell.Z);
-        Runtime.Physics.OverlapSphere(centre, 0.2f, overlaps, mask, QueryTriggers.Ignore);
+        physics.OverlapSphere(new Vector3(cell.X, RestHeight - 0.25f, cell.Z), 0.2f, overlaps, mask, QueryTriggers.Ignore);
         return overlaps.Count > 0 ? overlaps[0].GameObject : null;
     }
 
-    // a driven object (a bridge, a sinking wall) anywhere from below the floor to the resting height
-    private bool MovesUnder((int X, int Z) cell, int mask)
+    /// <summary>
+    /// Nothing stands on a cell one unit above the resting height, and no driven object (a bridge, a sinking
+    /// wall) other than a part of <paramref name="own"/> lies anywhere from below its floor to the resting height.
+    /// The drop and the level proof both judge cells by it.
+    /// </summary>
+    internal static bool IsClear(PhysicsWorld physics, (int X, int Z) cell, GameManager gm, Transform? own, List<Collider> overlaps)
     {
+        physics.OverlapSphere(new Vector3(cell.X, RestHeight + 1f, cell.Z), ProbeRadius, overlaps, gm.ObsLayer, QueryTriggers.Ignore);
+        if (overlaps.Count > 0)
+            return false;
         for (int i = 0; i < 2; i++)
         {
-            var centre = new Vector3(cell.X, RestHeight - 1f + i, cell.Z);
-            Runtime.Physics.OverlapSphere(centre, ProbeRadius, overlaps, mask, QueryTriggers.Ignore);
+            physics.OverlapSphere(new Vector3(cell.X, RestHeight - 1f + i, cell.Z), ProbeRadius, overlaps, gm.GroundLayer | gm.ObsLayer, QueryTriggers.Ignore);
             foreach (var c in overlaps)
             {
-                if (!IsOwn(c.Transform) && c.GameObject.GetComponent<TriggerObject>() is { target: not null })
-                    return true;
+                if (!IsPartOf(c.Transform, own) && c.GameObject.GetComponent<TriggerObject>() is { target: not null })
+                    return false;
             }
         }
-        return false;
+        return true;
     }
 
-    private bool IsOwn(Transform t)
+    private static bool IsPartOf(Transform t, Transform? own)
     {
-        for (var p = t; p is not null; p = p.Parent)
+        for (var p = t; own is not null && p is not null; p = p.Parent)
         {
-            if (p == Transform)
+            if (p == own)
                 return true;
         }
         return false;
