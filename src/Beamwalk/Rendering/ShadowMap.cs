@@ -109,6 +109,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        // a software GPU holds a pass's binned triangles until it has drawn them: letting the map
+        // finish before the board is binned keeps one frame's worth in memory instead of two (on
+        // level 27 about 16 MiB of the process's peak)
+        SystemGl.Finish();
         return true;
     }
 

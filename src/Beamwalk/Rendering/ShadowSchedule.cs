@@ -13,9 +13,8 @@ internal enum CasterChange
 /// <summary>
 /// When the shadow map is drawn, and which of its two textures the board reads. While the board
 /// moves a map is drawn every other frame, into the texture not being read, and read from the next
-/// frame: a pass costs a fixed price on a software GPU whatever it holds, and reading a map in the
-/// frame that draws it makes that GPU wait for it. A moving shadow lags one or two frames, which does
-/// not show. The frame after the last move always draws a map, so a board at rest has exact shadows
+/// frame: a pass costs a fixed price on a software GPU whatever it holds. A moving shadow lags one
+/// or two frames, which does not show. The frame after the last move always draws a map, so a board at rest has exact shadows
 /// a frame later; another board's map is drawn and read at once.
 /// </summary>
 internal sealed class ShadowSchedule
