@@ -47,4 +47,21 @@ public class EditorCatalogTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_trial_plays_the_session_and_a_level_that_does_not_build_goes_back_to_the_editor()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "beamwalk-trial-" + Guid.NewGuid().ToString("N") + ".json");
+        var catalog = new EditorCatalog(path, SoundBankClips.Silent);
+        using var host = new HeadlessHost(catalog, rethrowErrors: true);
+        host.Load(EditorCatalog.EditorScene);
+        var session = catalog.Session!;
+        // a new board has no start: the trial comes back to the editor, with the reason logged
+        host.Load(EditorCatalog.TrialScene);
+        host.Step(2);
+        Assert.Equal(EditorCatalog.EditorScene, host.Scene.Index);
+        Assert.Contains(host.Log.Lines, l => l.Message.Contains("cannot be tried", StringComparison.Ordinal));
+        Assert.Same(session, catalog.Session);
+        Assert.False(File.Exists(path));
+    }
 }
