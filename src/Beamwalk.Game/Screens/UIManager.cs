@@ -69,21 +69,47 @@ public sealed class UIManager : Component
     /// <summary>The card the first clear of the last level shows over the end panel (none in bare screens).</summary>
     public ClosingCard? Ending;
 
+    /// <summary>
+    /// A level that is not a shipped one: when set, Restart, Back, Next and the clear go to it, and the shipped
+    /// levels' counters, flags, unlocks and current level are left alone; it has no skip.
+    /// </summary>
+    public IOwnLevel? Own;
+
+    /// <summary>Most characters of an own level's title the level pill shows.</summary>
+    public const int PillChars = 12;
+
     private float SecondsInLevel => Runtime.Time.TimeSinceLevelLoad;
 
     /// <inheritdoc/>
     protected override void Start()
     {
+        if (Own is not null)
+        {
+            Write(LevelText, Shorten(Own.Title, PillChars));
+            SkipButton.SetActive(false);
+        }
         if (GameCore.Instance is not { } core)
             return;
-        Write(LevelText, "Level " + Number(core.CurrentLevel));
+        if (Own is null)
+            Write(LevelText, "Level " + Number(core.CurrentLevel));
         Write(CoinText, Number(core.Coins));
     }
+
+    /// <summary><paramref name="text"/> cut to at most <paramref name="max"/> characters, with an ellipsis when cut.</summary>
+    public static string Shorten(string text, int max) =>
+        text.Length <= max ? text : text[..Math.Max(0, max - 1)].TrimEnd() + "\u2026";
 
     /// <summary>Counts the time spent and loads the level again as a new start; refused once a path is found.</summary>
     public void Restart()
     {
-        if (GameCore.Instance is not { } core || PathFound)
+        if (PathFound)
+            return;
+        if (Own is not null)
+        {
+            Own.Restart();
+            return;
+        }
+        if (GameCore.Instance is not { } core)
             return;
         core.IncCurTime(SecondsInLevel);
         core.LoadCurrentLevel();
@@ -92,6 +118,11 @@ public sealed class UIManager : Component
     /// <summary>Goes on to the next level and loads it.</summary>
     public void Next()
     {
+        if (Own is not null)
+        {
+            Own.Leave();
+            return;
+        }
         if (GameCore.Instance is not { } core)
             return;
         core.UpdateLevel(1);
@@ -101,7 +132,7 @@ public sealed class UIManager : Component
     /// <summary>Closes input and offers the skip, or the no-coin pop-up when the balance is short.</summary>
     public void ShowSkip()
     {
-        if (GameCore.Instance is not { } core || PathFound)
+        if (GameCore.Instance is not { } core || PathFound || Own is not null)
             return;
         CloseInput();
         if (core.Coins < core.SkipCost)
@@ -113,7 +144,7 @@ public sealed class UIManager : Component
     /// <summary>Pays the skip, marks the level passed and loads the next one; refused once a path is found.</summary>
     public void Skip()
     {
-        if (GameCore.Instance is not { } core || PathFound)
+        if (GameCore.Instance is not { } core || PathFound || Own is not null)
             return;
         core.UpdateCoin(-core.SkipCost);
         core.SkipCurrent();
@@ -153,6 +184,12 @@ public sealed class UIManager : Component
         GamePanel.SetActive(false);
         EndPanel.SetActive(true);
         var (moves, inPar) = ShowMoves();
+        if (Own is not null)
+        {
+            Runtime.Log.Info($"'{Own.Title}' cleared in {Number(moves)} moves, par {Number(Par)}{(inPar ? ", in par" : "")}");
+            Write(RewardCoinText, Number(Own.Cleared(GameCore.Instance, inPar)));
+            return;
+        }
         if (GameCore.Instance is not { } core)
             return;
         // the amount ClearCurrent is about to pay: the flag still holds its state from before this clear
@@ -191,9 +228,7 @@ public sealed class UIManager : Component
         if (GameCore.Instance is not { } core || PathFound)
             return;
         core.FreeHintUsed();
-        core.IncCurTime(SecondsInLevel);
-        core.Quitter = true;
-        core.LoadCurrentLevel();
+        ReloadForHint(core);
     }
 
     /// <summary>Pays for a hint: counts the time and reloads the level in hint mode.</summary>
@@ -202,8 +237,19 @@ public sealed class UIManager : Component
         if (GameCore.Instance is not { } core || PathFound)
             return;
         core.UpdateCoin(-core.HintCost);
-        core.IncCurTime(SecondsInLevel);
+        ReloadForHint(core);
+    }
+
+    // the next load shows the hints; an own level keeps no time or attempts
+    private void ReloadForHint(GameCore core)
+    {
         core.Quitter = true;
+        if (Own is not null)
+        {
+            Own.Restart();
+            return;
+        }
+        core.IncCurTime(SecondsInLevel);
         core.LoadCurrentLevel();
     }
 
@@ -217,7 +263,14 @@ public sealed class UIManager : Component
     public void Back()
     {
         // during the walk the visit's time is already counted and the clear is still to be recorded
-        if (GameCore.Instance is not { } core || PathFound)
+        if (PathFound)
+            return;
+        if (Own is not null)
+        {
+            Own.Leave();
+            return;
+        }
+        if (GameCore.Instance is not { } core)
             return;
         core.IncCurTime(SecondsInLevel);
         core.LoadMenu();
