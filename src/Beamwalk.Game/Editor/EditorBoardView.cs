@@ -84,26 +84,22 @@ public sealed class EditorBoardView : Component
         }
     }
 
-    /// <summary>The board cell under a screen point: the part or tile the point shows, else the floor plane; null off the board.</summary>
+    /// <summary>The board cell under a screen point: the part the point shows, else the cell where the ray meets the tiles' top height; null off the board.</summary>
     public Cell? CellAt(Vector2 screen)
     {
         if (Board is not { } board)
             return null;
         var ray = board.Camera.ScreenPointToRay(screen);
-        if (Runtime.Physics.Raycast(ray.Origin, ray.Direction, out var hit, 500f, Layers.GroundMask | Layers.ObstacleMask, QueryTriggers.Ignore))
+        if (Runtime.Physics.Raycast(ray.Origin, ray.Direction, out var hit, 500f, Layers.ObstacleMask, QueryTriggers.Ignore))
         {
             foreach (var (cell, o) in board.Objects)
             {
                 if (o == hit.GameObject)
                     return cell;
             }
-            // a little way into what was hit, so a side face counts for its own cell
-            var inside = hit.Point + Vector3.Normalize(ray.Direction) * 0.02f;
-            var c = new Cell(Vec.RoundHalfEven(inside.X), Vec.RoundHalfEven(inside.Z));
-            if (board.Plan.Contains(c))
-                return c;
         }
-        // a cell without a tile: where the ray meets the height of the tiles' tops
+        // the floor: where the ray crosses the height of a tile's top, so a sunk tile or a cell without one
+        // counts for itself, not for the tile behind whose side the ray meets further on
         if (MathF.Abs(ray.Direction.Y) < 1e-5f)
             return null;
         float t = (1f - ray.Origin.Y) / ray.Direction.Y;
@@ -114,11 +110,11 @@ public sealed class EditorBoardView : Component
         return board.Plan.Contains(floor) ? floor : null;
     }
 
-    /// <summary>The screen point of a cell's top face middle, for tests and tools.</summary>
-    public Vector2 ScreenOf(Cell cell)
+    /// <summary>The screen point over the middle of a cell at <paramref name="height"/> (1 is a tile's top, 1.6 the upper half of a part), for tests and tools.</summary>
+    public Vector2 ScreenOf(Cell cell, float height = 1f)
     {
         var cam = Board?.Camera ?? throw new InvalidOperationException("no board is on show");
-        return cam.WorldToScreenPoint(new Vector3(cell.X, 1f, cell.Y), out _);
+        return cam.WorldToScreenPoint(new Vector3(cell.X, height, cell.Y), out _);
     }
 
     /// <inheritdoc/>

@@ -120,12 +120,8 @@ public sealed class EditorWidgets : Component
             _ => $"{Name(PartText.KindOf(part))} at {Screen.Selected}",
         };
         Show("Actions", part is not null);
-        if (Controls.TryGetValue("Piece", out var piece))
-        {
-            piece.Label = part is PiecePart ? "Piece: yes" : "Piece: no";
-            piece.Interactable = part is not null && (part is PiecePart || PartShapes.CanBePiece(part));
-        }
-        Controls["Turn"].Interactable = part is not null && PartShapes.Turned(part) is not null;
+        // a control that cannot do its work stays pressable, and the press says why
+        Controls["Piece"].Label = part is PiecePart ? "Piece: yes" : "Piece: no";
         Show("Tag", part is PiecePart);
         if (part is PiecePart pp)
             values["Tag"].Text = "Needs: " + (pp.Tag.Length == 0 ? "any tile" : pp.Tag);

@@ -42,16 +42,16 @@ internal sealed class EditorAt : IDisposable
     /// <summary>Clicks a control of the settings or the bottom bar where it is drawn.</summary>
     public void Control(string name) => Host.Click(Widgets.Controls[name]);
 
-    /// <summary>Clicks the middle of a cell's top on screen.</summary>
-    public void Click((int X, int Y) cell)
+    /// <summary>Clicks the middle of a cell's top on screen, or with <paramref name="part"/> the upper half of what stands there (a part in front may hide the tile).</summary>
+    public void Click((int X, int Y) cell, bool part = false)
     {
-        var p = View.ScreenOf(new Cell(cell.X, cell.Y));
+        var p = View.ScreenOf(new Cell(cell.X, cell.Y), part ? 1.6f : 1f);
         Host.PointerDown(p);
         Host.PointerUp(p);
     }
 
     /// <summary>Right-clicks a cell.</summary>
-    public void RightClick((int X, int Y) cell) => Host.SecondaryClick(View.ScreenOf(new Cell(cell.X, cell.Y)));
+    public void RightClick((int X, int Y) cell) => Host.SecondaryClick(View.ScreenOf(new Cell(cell.X, cell.Y), 1.6f));
 
     public void Key(Key key, params Key[] modifiers) => Host.PressKey(key, modifiers);
 
