@@ -179,6 +179,7 @@ public class EditorScreenTests
         var magnet = e.View.Board!.Objects[new Cell(2, 2)].GetComponent<Magnet>()!;
         Assert.False(magnet.SwitchedOn);
         Assert.Equal(new Cell(2, 2).Rest, magnet.Transform.Position);
+        e.Click((2, 2), part: true);
         e.Control("Piece");
         Assert.IsType<MagnetPart>(Assert.Single(e.Doc.Parts));
         // a sweeper is no piece: refused with its reason
