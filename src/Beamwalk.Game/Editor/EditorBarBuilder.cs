@@ -43,7 +43,7 @@ public static class EditorBarBuilder
         view.MessageStrip.Color = ScreenPalette.Card;
         view.MessageStrip.Outline = ScreenPalette.CardEdge;
         view.MessageStrip.CornerRadius = 22f;
-        view.MessageText = UiKit.Text(scene, "Editor Message Text", view.MessageStrip.Transform, "", 22f, Anchor.Center, Vector2.Zero, new(1170f, 34f));
+        view.MessageText = UiKit.Text(scene, "Editor Message Text", view.MessageStrip.Transform, "", 24f, Anchor.Center, Vector2.Zero, new(1170f, 36f));
         scene.Create("Proof Stop").AddComponent<ProofStopOnQuit>().Save = session.Save;
         return view;
     }
