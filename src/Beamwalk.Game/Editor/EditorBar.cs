@@ -12,6 +12,8 @@ public sealed class EditorBar : Component
 {
     /// <summary>The session the bar saves and tries.</summary>
     public EditorSession Session = null!;
+    /// <summary>The title: the file and how it opened.</summary>
+    public UiText TitleText = null!;
     /// <summary>The Try it control.</summary>
     public UiButton TryButton = null!;
     /// <summary>The Save control, hidden while a proof runs.</summary>
@@ -75,7 +77,11 @@ public sealed class EditorBar : Component
                 ? string.Create(CultureInfo.InvariantCulture, $"Proving: {save.Searched:N0} of {save.Bound:N0} layouts")
                 : "Proving: starting the search";
         }
-        MessageText.Text = save.Message;
+        TitleText.Text = $"Editing {Session.FileName}" + (Session.OpenState.Length > 0 ? $" ({Session.OpenState})" : "");
+        var lines = TextWrap.Lines(save.Message, EditorBarBuilder.MessageChars);
+        MessageText.Text = string.Join("\n", lines);
+        MessageText.Size = MessageText.Size with { Y = lines.Count * EditorBarBuilder.MessageLine };
+        MessageStrip.Size = MessageStrip.Size with { Y = lines.Count * EditorBarBuilder.MessageLine + 16f };
         MessageText.Color = save.Refused ? ScreenPalette.WarmDeep : ScreenPalette.AccentDeep;
         MessageStrip.GameObject.SetActive(!proving && save.Message.Length > 0);
     }
