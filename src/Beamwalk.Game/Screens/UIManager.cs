@@ -94,6 +94,12 @@ public sealed class UIManager : Component
                 LevelText.Text = TextFit.Shorten(Own.Title, TextFit.Chars(LevelText.Size.X, LevelText.FontSize));
             }
             SkipButton.SetActive(false);
+            // the end panel's way on leads back where the player came from
+            if (NextButton?.GetComponent<UiButton>() is { } next)
+            {
+                next.Label = "Back";
+                next.Icon = Icons.ChevronLeft;
+            }
         }
         if (GameCore.Instance is not { } core)
             return;

@@ -39,7 +39,9 @@ public sealed class OwnLevelPlayTests
         Assert.Contains(run.Host.Log.Lines, l => l.Message == "'Park the blocks' cleared in 2 moves, par 2, in par");
 
         // the end panel's next control: back to the list, where the file now carries the in-par star
-        run.ClickAndLoad(run.Host.Scene.FindAll<UiButton>().Single(b => b.GameObject.Name == "Next"));
+        var next = run.Host.Scene.FindAll<UiButton>().Single(b => b.GameObject.Name == "Next");
+        Assert.Equal("Back", next.Label);
+        run.ClickAndLoad(next);
         Assert.Equal(SceneNumbers.MyLevels(run.MaxLevel), run.Host.Scene.Index);
         var rows = run.List.rows;
         Assert.True(rows[0].Mark.GameObject.ActiveSelf);
