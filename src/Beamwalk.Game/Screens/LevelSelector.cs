@@ -37,6 +37,8 @@ public sealed class LevelSelector : Component, IPageTurner
     public GameObject? VibOFF;
     /// <summary>The menu's pages in order, set by the menu builder; page 0 shows when the scene loads.</summary>
     public LS_Sets[] sets = [];
+    /// <summary>A card over the menu (the help card) that, while shown, keeps the arrow keys and swipes from turning pages.</summary>
+    public GameObject? cover;
     private int current;
 
     /// <summary>Index of the page shown.</summary>
@@ -78,10 +80,12 @@ public sealed class LevelSelector : Component, IPageTurner
     /// <inheritdoc/>
     protected override void Update() => DetectSwipe();
 
-    /// <summary>Turns the page on the arrow keys and on a horizontal swipe long enough; vertical swipes do nothing.</summary>
+    /// <summary>Turns the page on the arrow keys and on a horizontal swipe long enough, unless the cover is shown; vertical swipes do nothing.</summary>
     public void DetectSwipe()
     {
         var input = Runtime.Input;
+        if (cover is { ActiveSelf: true })
+            return;
         if (input.GetKeyDown(Key.Left))
             Prev();
         if (input.GetKeyDown(Key.Right))

@@ -86,6 +86,7 @@ public static class MenuSceneBuilder
         var focus = root.AddComponent<MenuFocus>();
         focus.pages = selector;
         focus.helpCard = helpCard;
+        selector.cover = helpCard;
         focus.ring = UiKit.Widget<UiPanel>(scene, "Focus Ring", hud, Anchor.Stretch, new(-MenuFocus.RingMargin, -MenuFocus.RingMargin), Vector2.Zero);
         focus.ring.Outline = ScreenPalette.Coin;
         focus.ring.OutlineWidth = 5f;
