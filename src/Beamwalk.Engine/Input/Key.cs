@@ -57,4 +57,6 @@ public enum Key
     F1,
     /// <summary>Slash (with Shift, the question mark on many layouts).</summary>
     Slash,
+    /// <summary>T.</summary>
+    T,
 }

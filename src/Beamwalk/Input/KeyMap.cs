@@ -38,6 +38,7 @@ internal static class KeyMap
         (KeyboardKey.Y, Key.Y),
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.Slash, Key.Slash),
+        (KeyboardKey.T, Key.T),
     ];
 
     /// <summary>The game's key for a Raylib key, or <see cref="Key.None"/>.</summary>
