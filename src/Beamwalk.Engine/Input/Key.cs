@@ -61,4 +61,6 @@ public enum Key
     Delete,
     /// <summary>Backspace.</summary>
     Backspace,
+    /// <summary>T.</summary>
+    T,
 }

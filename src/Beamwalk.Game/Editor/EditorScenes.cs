@@ -17,20 +17,41 @@ public static class EditorScenes
             scene.Runtime.Log.Warn($"{session.FileName}: {p}");
         foreach (var n in screen.View.NotShown)
             scene.Runtime.Log.Warn($"{session.FileName}: not shown yet: {n}");
+        EditorBarBuilder.Build(scene, session);
     }
 
-    /// <summary>Builds the trial: the session's document played as a level; one that does not build goes back to the editor.</summary>
+    /// <summary>
+    /// Builds the trial: the session's document played as a level, with the walker, the clear and the end panel;
+    /// its ways out lead back to the editor and it pays nothing. One that does not build goes back with the reason.
+    /// </summary>
     public static void BuildTrial(Scene scene, EditorSession session, SoundBankClips sounds)
     {
         string name = session.FileName;
         try
         {
+            if (EditorTry.Problem(session.Edits.Document) is { } problem)
+                throw new LevelFileException(name, "level", problem);
             var file = LevelLoader.Parse(LevelWriter.Text(session.Edits.Document), name);
-            LevelBuild.Into(scene, file, sounds, b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked, $"Trying {name}").Manager);
+            var trial = new EditorTrial(session, scene.Runtime);
+            LevelBuild.Into(scene, file, sounds, b =>
+            {
+                var screen = LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked, $"Trying {trial.Title}");
+                var ui = screen.Manager;
+                ui.Par = file.Par ?? 0;
+                ui.Own = trial;
+                // a trial buys nothing: no hints for coins, and the end panel's menu control goes back too
+                screen.Hint.GameObject.SetActive(false);
+                screen.Home.OnClick = trial.Leave;
+                screen.Home.Label = "Editor";
+                screen.Next.Label = "Editor";
+                return ui;
+            });
+            scene.Create("Proof Stop").AddComponent<ProofStopOnQuit>().Save = session.Save;
         }
-        catch (Exception e) when (e is LevelFileException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is LevelFileException or BoardException or InvalidOperationException or ArgumentException)
         {
             scene.Runtime.Log.Warn($"{name} cannot be tried: {e.Message}");
+            session.Save.Say("cannot be tried: " + e.Message, refused: true);
             Clear(scene);
             scene.Runtime.LoadScene(session.EditorScene);
         }

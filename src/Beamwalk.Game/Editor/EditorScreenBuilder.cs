@@ -32,10 +32,7 @@ public static class EditorScreenBuilder
         var input = root.AddComponent<EditorInput>();
         input.Screen = screen;
 
-        string state = session.OpenState;
-        UiKit.Text(scene, "Editor Title", null, $"Editing {session.FileName}" + (state.Length > 0 ? $" ({state})" : ""), 30f,
-            Anchor.TopLeft, new(28f, 28f), new(720f, 52f), align: TextAlign.Left);
-
+        // the title is the top bar's (EditorBarBuilder)
         var widgets = EditorWidgets.Build(scene, screen);
         input.Panels.AddRange(widgets.Panels);
         screen.Open();

@@ -7,19 +7,37 @@ namespace Beamwalk.Game.Editor;
 /// One editing session: the file, its edits (with their undo history) and the scenes it moves between. It
 /// outlives scene loads, so trying the level and coming back finds the editor as it was.
 /// </summary>
-public sealed class EditorSession(string path, LevelEdits edits, string openState)
+public sealed class EditorSession
 {
+    /// <summary>A session on <paramref name="path"/> with <paramref name="edits"/>; <paramref name="openState"/> as <see cref="OpenState"/> says.</summary>
+    public EditorSession(string path, LevelEdits edits, string openState)
+    {
+        Path = path;
+        Edits = edits;
+        OpenState = openState;
+        Save = new EditorSave(this);
+    }
+
     /// <summary>Size of a new level's board.</summary>
     public static readonly (int Columns, int Rows) NewSize = (6, 4);
 
     /// <summary>The file the session edits (and saves to, unless it saves into the player's levels folder).</summary>
-    public string Path { get; } = path;
+    public string Path { get; private set; }
 
     /// <summary>The edits of the open document.</summary>
-    public LevelEdits Edits { get; } = edits;
+    public LevelEdits Edits { get; }
 
     /// <summary>How the file opened: empty, "new" (it did not exist) or "cannot be read" (it stays untouched).</summary>
-    public string OpenState { get; } = openState;
+    public string OpenState { get; private set; }
+
+    /// <summary>The save with its background proof, kept across the trial.</summary>
+    public EditorSave Save { get; }
+
+    /// <summary>A new level in the player's levels folder: its first save names the file after the level's title.</summary>
+    public bool NameFromTitle { get; private set; }
+
+    /// <summary>True while a text field takes the keys, so the bar's keys (T, Ctrl+S) stay letters; set by the board.</summary>
+    public bool TextInput { get; set; }
 
     /// <summary>Scene number of the editor.</summary>
     public int EditorScene { get; set; }
@@ -32,6 +50,28 @@ public sealed class EditorSession(string path, LevelEdits edits, string openStat
 
     /// <summary>The file's name.</summary>
     public string FileName => System.IO.Path.GetFileName(Path);
+
+    /// <summary>Where a save writes: the session's file, or for a new level a free name from its title in the folder.</summary>
+    public (string Folder, string FileName) SaveTarget()
+    {
+        string folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path)) ?? ".";
+        return (folder, NameFromTitle ? MyLevels.FreeName(folder, Edits.Document.Title) : FileName);
+    }
+
+    /// <summary>A save wrote <paramref name="path"/>: the session edits that file from now on.</summary>
+    public void Saved(string path)
+    {
+        Path = path;
+        OpenState = "";
+        NameFromTitle = false;
+    }
+
+    /// <summary>A new level to be saved into <paramref name="folder"/> (the player's levels folder), named after its title.</summary>
+    public static EditorSession NewIn(string folder)
+    {
+        var doc = new LevelDocument(NewSize.Columns, NewSize.Rows) { Title = "My level" };
+        return new EditorSession(System.IO.Path.Combine(folder, "my-level.json"), new LevelEdits(doc), "new") { NameFromTitle = true };
+    }
 
     /// <summary>Opens <paramref name="path"/>: a new board when it does not exist, an empty one (logged) when it cannot be read.</summary>
     public static EditorSession Open(string path, ILog log)

@@ -62,7 +62,7 @@ public static class LevelProver
                 var (cell, piece) = magnets[move.Magnet];
                 if (piece < 0)
                 {
-                    note = $"solved, but the solution presses the fixed magnet at {cell}, which a hint cannot show";
+                    note = $"solved, but the solution presses the fixed magnet at {cell}, which a hint cannot show: make that magnet a piece";
                     return [];
                 }
                 hints.Add(new HintPart(pieceCells[piece], now[piece]));

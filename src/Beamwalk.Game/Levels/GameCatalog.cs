@@ -66,17 +66,35 @@ public sealed class GameCatalog(LevelLibrary library, BootSettings settings, Sou
                 BootSceneBuilder.Build(scene, MaxLevel, settings);
                 break;
             case SceneNumbers.Menu:
-                MenuSceneBuilder.Build(scene, MaxLevel, sounds.Click, Version, sounds.Locked);
+                MenuSceneBuilder.Build(scene, MaxLevel, sounds.Click, Version, sounds.Locked,
+                    makeLevel: () => Own.MakeNew(scene.Runtime, SceneNumbers.Menu), myLevels: () => Own.ShowList(scene.Runtime));
                 break;
             default:
                 if (SceneNumbers.IsLevel(index, MaxLevel))
                     BuildLevel(index - SceneNumbers.OfLevel(0), scene);
                 else if (index == SceneNumbers.MyLevel(MaxLevel))
                     OwnLevelScene.Build(scene, Own, sounds);
+                else if (index == SceneNumbers.MyLevels(MaxLevel))
+                    MyLevelsScreenBuilder.Build(scene, Own, sounds.Click, sounds.Locked);
                 else
-                    OwnLevelScene.Placeholder(scene, NameOf(index));
+                    BuildEditing(index, scene);
                 break;
         }
+    }
+
+    // the editor and its trial show the session the routes hold; without one there is nothing to edit
+    private void BuildEditing(int index, Scene scene)
+    {
+        if (Own.Session is not { } session)
+        {
+            scene.Runtime.Log.Warn($"the {NameOf(index)} was opened without a level; the menu comes instead");
+            scene.Runtime.LoadScene(SceneNumbers.Menu);
+            return;
+        }
+        if (index == SceneNumbers.Trial(MaxLevel))
+            EditorScenes.BuildTrial(scene, session, sounds);
+        else
+            EditorScenes.BuildEditor(scene, session, sounds);
     }
 
     private void BuildLevel(int level, Scene scene)

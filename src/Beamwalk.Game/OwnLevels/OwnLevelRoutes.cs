@@ -1,11 +1,12 @@
 using Beamwalk.Engine;
+using Beamwalk.Game.Editor;
 using Beamwalk.Game.Progress;
 
 namespace Beamwalk.Game.OwnLevels;
 
 /// <summary>
 /// The ways between the player's own levels that outlive a scene load: the levels folder, the file picked
-/// for play, and the scenes that list, play and edit them.
+/// for play, the editing session, and the scenes that list, play and edit them.
 /// </summary>
 public sealed class OwnLevelRoutes(string folder, int maxLevel)
 {
@@ -27,4 +28,25 @@ public sealed class OwnLevelRoutes(string folder, int maxLevel)
         Playing = path;
         runtime.LoadScene(SceneNumbers.MyLevel(MaxLevel));
     }
+
+    /// <summary>The editing session the editor and its trial show; null before the editor was opened.</summary>
+    public EditorSession? Session { get; private set; }
+
+    /// <summary>Opens the editor on <paramref name="path"/>; leaving it loads <paramref name="leaveScene"/>.</summary>
+    public void Edit(GameRuntime runtime, string path, int leaveScene)
+    {
+        var session = EditorSession.Open(path, runtime.Log);
+        session.EditorScene = SceneNumbers.Editor(MaxLevel);
+        session.TrialScene = SceneNumbers.Trial(MaxLevel);
+        session.LeaveScene = leaveScene;
+        Session = session;
+        runtime.LoadScene(session.EditorScene);
+    }
+
+    /// <summary>Opens the editor on a new file in the levels folder under a name not yet taken; nothing is written until it is saved.</summary>
+    public void MakeNew(GameRuntime runtime, int leaveScene) =>
+        Edit(runtime, Path.Combine(Folder, MyLevels.FreeName(Folder, NewTitle)), leaveScene);
+
+    /// <summary>The title a new level's file is named after.</summary>
+    public const string NewTitle = "level";
 }

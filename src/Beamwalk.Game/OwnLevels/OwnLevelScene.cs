@@ -66,16 +66,6 @@ public static class OwnLevelScene
         return (LevelLoader.Parse(reader.ReadToEnd(), name), ContentKey.Of(bytes));
     }
 
-    /// <summary>A stand-in for a screen still to come: its name and a way back to the menu.</summary>
-    public static void Placeholder(Scene scene, string name)
-    {
-        var cam = scene.Create("Camera").AddComponent<Camera>();
-        cam.Background = ScreenPalette.PageAt(0).Background;
-        var root = UiKit.Group(scene, "Placeholder", null).Transform;
-        UiKit.Text(scene, "Name", root, name, 40f, Anchor.Center, System.Numerics.Vector2.Zero, new(600f, 60f));
-        UiKit.Button(scene, "Back", root, Anchor.TopLeft, new(24f, 24f), new(72f, 72f), () => scene.Runtime.LoadScene(Progress.SceneNumbers.Menu), Icons.ChevronLeft);
-    }
-
     // nothing of a half-built level stays on screen; the list comes instead
     private static void Abandon(Scene scene, OwnLevelRoutes routes, string why)
     {

@@ -29,7 +29,7 @@ public static class HelpCardBuilder
         ("Put back, or go back", "B"),
         ("Hint, undo", "X, Y"),
         ("Turn the view, pages", "LB, RB"),
-        ("Restart", "Start"),
+        ("Restart, redo", "Start, Back"),
     ];
 
     /// <summary>Adds the "?" control and the hidden card under <paramref name="hud"/>; returns both and the card's close control.</summary>

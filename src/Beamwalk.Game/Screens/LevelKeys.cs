@@ -17,7 +17,7 @@ public sealed class LevelKeys : Component
     public UiButton? RestartButton;
     /// <summary>The undo control: Ctrl+Z or the gamepad's Y clicks it.</summary>
     public UiButton? UndoButton;
-    /// <summary>The redo control: Ctrl+Y and Ctrl+Shift+Z click it.</summary>
+    /// <summary>The redo control: Ctrl+Y, Ctrl+Shift+Z or the gamepad's back (view) button clicks it.</summary>
     public UiButton? RedoButton;
     /// <summary>The control that turns the view left: Q, the comma or the left shoulder clicks it.</summary>
     public UiButton? LeftButton;
@@ -70,7 +70,7 @@ public sealed class LevelKeys : Component
             return;
         if (input.GetKeyDown(Key.Z) && ctrl && !shift)
             Press(UndoButton);
-        if (ctrl && (input.GetKeyDown(Key.Y) || input.GetKeyDown(Key.Z) && shift))
+        if (ctrl && (input.GetKeyDown(Key.Y) || input.GetKeyDown(Key.Z) && shift) || input.GetPadButtonDown(GamepadButton.Back))
             Press(RedoButton);
         if (input.GetPadButtonDown(GamepadButton.Y))
             Press(UndoButton);

@@ -10,7 +10,7 @@ namespace Beamwalk.Game.Screens;
 /// The level menu: opens on the page of the highest unlocked level, turns pages on horizontal swipes
 /// and the arrow keys, gives each page its sky and background, and holds the sound and vibration switches.
 /// </summary>
-public sealed class LevelSelector : Component
+public sealed class LevelSelector : Component, IPageTurner
 {
     /// <summary>The menu shown, set on creation and cleared when it goes.</summary>
     public static LevelSelector? Instance;
@@ -37,6 +37,8 @@ public sealed class LevelSelector : Component
     public GameObject? VibOFF;
     /// <summary>The menu's pages in order, set by the menu builder; page 0 shows when the scene loads.</summary>
     public LS_Sets[] sets = [];
+    /// <summary>A card over the menu (the help card) that, while shown, keeps the arrow keys and swipes from turning pages.</summary>
+    public GameObject? cover;
     private int current;
 
     /// <summary>Index of the page shown.</summary>
@@ -78,10 +80,12 @@ public sealed class LevelSelector : Component
     /// <inheritdoc/>
     protected override void Update() => DetectSwipe();
 
-    /// <summary>Turns the page on the arrow keys and on a horizontal swipe long enough; vertical swipes do nothing.</summary>
+    /// <summary>Turns the page on the arrow keys and on a horizontal swipe long enough, unless the cover is shown; vertical swipes do nothing.</summary>
     public void DetectSwipe()
     {
         var input = Runtime.Input;
+        if (cover is { ActiveSelf: true })
+            return;
         if (input.GetKeyDown(Key.Left))
             Prev();
         if (input.GetKeyDown(Key.Right))

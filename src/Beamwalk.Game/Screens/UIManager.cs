@@ -15,6 +15,10 @@ public sealed class UIManager : Component
 {
     /// <summary>The level number at the top ("Level " and the number), written on the first frame; set by the level screen builder.</summary>
     public UiText? LevelText;
+    /// <summary>The pill round the level text; widened for an own level's title. May be absent.</summary>
+    public UiPanel? LevelPill;
+    /// <summary>Width of the level pill for an own level, whose title is longer than a number.</summary>
+    public const float OwnPillWidth = 440f;
     /// <summary>The coin balance at the top as the level started, written on the first frame.</summary>
     public UiText? CoinText;
     /// <summary>On the end panel: the coins the clear pays, written by Cleared.</summary>
@@ -75,9 +79,6 @@ public sealed class UIManager : Component
     /// </summary>
     public IOwnLevel? Own;
 
-    /// <summary>Most characters of an own level's title the level pill shows.</summary>
-    public const int PillChars = 12;
-
     private float SecondsInLevel => Runtime.Time.TimeSinceLevelLoad;
 
     /// <inheritdoc/>
@@ -85,8 +86,20 @@ public sealed class UIManager : Component
     {
         if (Own is not null)
         {
-            Write(LevelText, Shorten(Own.Title, PillChars));
+            if (LevelPill is not null)
+                LevelPill.Size = LevelPill.Size with { X = OwnPillWidth };
+            if (LevelText is not null)
+            {
+                LevelText.Size = LevelText.Size with { X = OwnPillWidth - 30f };
+                LevelText.Text = TextFit.Shorten(Own.Title, TextFit.Chars(LevelText.Size.X, LevelText.FontSize));
+            }
             SkipButton.SetActive(false);
+            // the end panel's way on leads back where the player came from
+            if (NextButton?.GetComponent<UiButton>() is { } next)
+            {
+                next.Label = "Back";
+                next.Icon = Icons.ChevronLeft;
+            }
         }
         if (GameCore.Instance is not { } core)
             return;
@@ -94,10 +107,6 @@ public sealed class UIManager : Component
             Write(LevelText, "Level " + Number(core.CurrentLevel));
         Write(CoinText, Number(core.Coins));
     }
-
-    /// <summary><paramref name="text"/> cut to at most <paramref name="max"/> characters, with an ellipsis when cut.</summary>
-    public static string Shorten(string text, int max) =>
-        text.Length <= max ? text : text[..Math.Max(0, max - 1)].TrimEnd() + "\u2026";
 
     /// <summary>Counts the time spent and loads the level again as a new start; refused once a path is found.</summary>
     public void Restart()

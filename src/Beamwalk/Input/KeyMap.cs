@@ -40,6 +40,7 @@ internal static class KeyMap
         (KeyboardKey.Slash, Key.Slash),
         (KeyboardKey.Delete, Key.Delete),
         (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.T, Key.T),
     ];
 
     /// <summary>The game's key for a Raylib key, or <see cref="Key.None"/>.</summary>

@@ -354,7 +354,7 @@ public class EditorScreenTests
                     Assert.False(Overlap(r, other.ScreenRect), $"{b.GameObject.Name} overlaps {other.GameObject.Name}");
             }
             var title = e.Host.Scene.Find("Editor Title")!.GetComponent<UiText>()!;
-            foreach (var w in e.Host.Scene.FindAll<UiElement>().Where(w => w.IsActiveAndEnabled && w != title && w.Anchor != Anchor.Stretch && w.GameObject.Name != "Message Text"))
+            foreach (var w in e.Host.Scene.FindAll<UiElement>().Where(w => w.IsActiveAndEnabled && w != title && w.Anchor != Anchor.Stretch && w.GameObject.Name is not ("Message Text" or "Editor Bar")))
                 Assert.False(Overlap(title.ScreenRect, w.ScreenRect), $"the title overlaps {w.GameObject.Name}");
         }
     }

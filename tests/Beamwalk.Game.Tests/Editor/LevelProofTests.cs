@@ -115,4 +115,18 @@ public class LevelProofTests
         var unwritable = await CheckerChild().Prove(new LevelDocument(2, 2));
         Assert.Equal(ProofOutcome.Broken, unwritable.Outcome);
     }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-5")]
+    [InlineData("many")]
+    public void A_prove_command_with_a_bound_that_is_no_count_fails_with_the_reason(string bound)
+    {
+        var output = new StringWriter();
+        Assert.Equal(2, ProofLines.RunCommand(["--prove", "x.json", bound], output));
+        var result = ProofLines.Result(output.ToString().Trim());
+        Assert.Equal(ProofOutcome.Failed, result!.Outcome);
+        Assert.Contains("not a positive count", result.Reason, StringComparison.Ordinal);
+        Assert.Null(ProofLines.RunCommand(["--edit", "x.json"], output));
+    }
 }

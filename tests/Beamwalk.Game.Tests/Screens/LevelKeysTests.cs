@@ -71,6 +71,7 @@ public sealed class LevelKeysTests
     [Theory]
     [InlineData("Ctrl+Y")]
     [InlineData("Ctrl+Shift+Z")]
+    [InlineData("Pad.Back")]
     public void Redo_by_key_needs_the_redo_control_shown(string keys)
     {
         using var s = AtLevel2();

@@ -70,7 +70,7 @@ public sealed class MenuFocusTests
     [Fact]
     public void The_help_card_opens_from_its_control_or_f1_and_closes_with_b_or_escape_without_closing_the_game()
     {
-        using var s = InMenu(unlocked: 2);
+        using var s = InMenu(unlocked: 12);
         var card = s.Menu.HelpCard;
         Assert.False(card.ActiveSelf);
         s.Host.Click(s.Menu.Help);
@@ -78,6 +78,11 @@ public sealed class MenuFocusTests
         // while it is open the focus stays on the card
         s.Host.PressPad(GamepadButton.DpadUp);
         Assert.Equal("Close Help", Focused(s));
+        // nor do the page keys or a swipe turn the page behind it
+        s.Host.PressKey(Key.Left);
+        s.Host.PressPad(GamepadButton.LeftShoulder);
+        s.Host.Drag(new(300f, 690f), new(900f, 690f));
+        Assert.Equal(1, s.Menu.Selector.CurrentPage);
         s.Host.PressPad(GamepadButton.B);
         Assert.False(card.ActiveSelf);
 
