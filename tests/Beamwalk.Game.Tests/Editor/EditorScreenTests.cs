@@ -303,6 +303,27 @@ public class EditorScreenTests
         Assert.Equal((11, 1, 1), (e.Doc.Columns, e.Doc.Rows, e.Doc.Parts.Count));
     }
 
+    [Fact]
+    public void A_rebuild_replaces_the_board_and_its_beams_and_leaves_everything_else()
+    {
+        using var e = new EditorAt(LevelWriter.Text(LevelEditsTests.SmallLevel().Document));
+        var other = e.Host.Scene.Create("made after the board");
+        int roots = e.Host.Scene.Objects.Count(o => o.Transform.Parent is null);
+        for (int i = 0; i < 8; i++)
+        {
+            e.Key(Key.R);
+            e.Tool(EditorTool.Emitter);
+            e.Click((3, 0));
+            e.Key(Key.Delete);
+        }
+        e.Host.Step(2);
+        Assert.False(other.IsDestroyed);
+        Assert.NotNull(e.Host.Scene.Find("Editor Bar"));
+        Assert.Equal(roots, e.Host.Scene.Objects.Count(o => o.Transform.Parent is null));
+        Assert.Single(e.Host.Scene.FindAll<GameManager>());
+        Assert.Single(e.Host.Scene.FindAll<Camera>());
+    }
+
     [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void Every_shipped_level_opens_in_the_editor_with_every_part_on_show(string file)
