@@ -304,6 +304,26 @@ public class EditorScreenTests
     }
 
     [Fact]
+    public void Back_from_a_trial_the_editor_has_the_same_tool_tag_and_selection()
+    {
+        using var e = new EditorAt(LevelWriter.Text(LevelEditsTests.SmallLevel().Document));
+        e.Tool(EditorTool.Emitter);
+        e.Click((0, 0), part: true);
+        e.Control("Tile tag >");
+        e.Host.Step();
+        var before = e.Screen.State;
+        Assert.Equal(new EditorScreenState(EditorTool.Tagged, "Blue", new Cell(0, 0), null), before);
+        e.Host.Load(EditorCatalog.TrialScene);
+        e.Host.Step(5);
+        e.Host.Load(EditorCatalog.EditorScene);
+        e.Host.Step();
+        var again = e.Host.Scene.FindFirst<EditorScreen>()!;
+        Assert.NotSame(e.Screen, again);
+        Assert.Equal(before, again.State);
+        Assert.Equal(new Cell(0, 0), again.View.Marked);
+    }
+
+    [Fact]
     public void A_rebuild_replaces_the_board_and_its_beams_and_leaves_everything_else()
     {
         using var e = new EditorAt(LevelWriter.Text(LevelEditsTests.SmallLevel().Document));
