@@ -39,7 +39,8 @@ public sealed class EditorBar : Component
     protected override void Update()
     {
         var save = Session.Save;
-        save.Poll();
+        if (save.Poll() is not null)
+            Runtime.Log.Info($"{Session.FileName}: {save.Message}");
         var input = Runtime.Input;
         bool ctrl = input.GetKey(Key.Control);
         if (!Session.TextInput && Runtime.PendingLoad < 0)
@@ -55,7 +56,11 @@ public sealed class EditorBar : Component
     /// <summary>Starts a save, unless one runs.</summary>
     public void StartSave()
     {
-        Session.Save.Start();
+        var save = Session.Save;
+        bool wasProving = save.Proving;
+        save.Start();
+        if (!wasProving)
+            Runtime.Log.Info(save.Proving ? $"{Session.FileName}: proving" : $"{Session.FileName}: {save.Message}");
         Show();
     }
 
