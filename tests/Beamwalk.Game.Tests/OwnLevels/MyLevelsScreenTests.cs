@@ -80,25 +80,25 @@ public sealed class MyLevelsScreenTests
     }
 
     [Fact]
-    public void An_empty_folder_says_how_to_make_a_level_and_make_a_level_opens_the_editor_on_a_free_name_without_writing()
+    public void An_empty_folder_says_how_to_make_a_level_and_make_a_level_opens_the_editor_on_a_new_level_without_writing()
     {
-        using var run = new OwnRun(run => run.Write("level.json", OwnRun.LevelText(1, "taken")));
-        File.Delete(Path.Combine(run.Folder, "level.json"));
+        using var run = new OwnRun();
         run.OpenList();
         Assert.True(run.List.emptyNote!.ActiveInHierarchy);
         Assert.All(run.List.rows, r => Assert.False(r.Root.ActiveSelf));
         Assert.False(run.List.prevArrow!.ActiveSelf);
 
-        // from the menu: the editor on a new file of the folder, written only by a save
+        // from the menu: the editor on a new level of the folder, named by its first save
         run.ClickAndLoad(run.Host.Scene.FindAll<UiButton>().Single(b => b.GameObject.Name == "Back"));
         Assert.Equal(SceneNumbers.Menu, run.Host.Scene.Index);
-        File.WriteAllText(Path.Combine(run.Folder, "level.json"), "taken");
+        File.WriteAllText(Path.Combine(run.Folder, "my-level.json"), "taken");
         run.ClickAndLoad(run.Host.Scene.FindAll<UiButton>().Single(b => b.GameObject.Name == "Make a level"));
         Assert.Equal(SceneNumbers.Editor(run.MaxLevel), run.Host.Scene.Index);
         var session = run.Catalog.Own.Session!;
-        Assert.Equal((Path.Combine(run.Folder, "level-2.json"), "new"), (session.Path, session.OpenState));
+        Assert.Equal("new", session.OpenState);
+        Assert.Equal((run.Folder, "my-level-2.json"), session.SaveTarget());
         Assert.Equal(SceneNumbers.Menu, session.LeaveScene);
-        Assert.False(File.Exists(session.Path));
+        Assert.Equal(["my-level.json"], Directory.GetFiles(run.Folder).Select(Path.GetFileName));
     }
 
     [Fact]
