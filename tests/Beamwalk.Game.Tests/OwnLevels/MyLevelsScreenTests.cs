@@ -102,6 +102,25 @@ public sealed class MyLevelsScreenTests
     }
 
     [Fact]
+    public void The_menus_two_controls_are_reached_with_the_keys_like_its_others()
+    {
+        using var run = new OwnRun();
+        var focus = run.Host.Scene.FindFirst<MenuFocus>()!;
+        string? Focused() => focus.Focused?.GameObject.Name;
+        run.Host.PressKey(Key.Tab);
+        Assert.Equal("Level 2", Focused());
+        run.Host.PressPad(GamepadButton.DpadLeft);
+        run.Host.PressPad(GamepadButton.DpadLeft);
+        Assert.Equal("My levels", Focused());
+        run.Host.PressPad(GamepadButton.DpadUp);
+        Assert.Equal("Make a level", Focused());
+        run.Host.PressPad(GamepadButton.DpadDown);
+        run.Host.PressKey(Key.Enter);
+        run.Host.Step();
+        Assert.Equal(SceneNumbers.MyLevels(run.MaxLevel), run.Host.Scene.Index);
+    }
+
+    [Fact]
     public void Many_files_are_paged_and_the_keys_turn_the_pages_and_go_back()
     {
         using var run = new OwnRun(run =>
