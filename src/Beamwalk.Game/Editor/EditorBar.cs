@@ -12,6 +12,10 @@ public sealed class EditorBar : Component
 {
     /// <summary>The session the bar saves and tries.</summary>
     public EditorSession Session = null!;
+    /// <summary>The title: the file and how it opened.</summary>
+    public UiText TitleText = null!;
+    /// <summary>The Back control, shown when the session has a scene to leave to.</summary>
+    public UiButton BackButton = null!;
     /// <summary>The Try it control.</summary>
     public UiButton TryButton = null!;
     /// <summary>The Save control, hidden while a proof runs.</summary>
@@ -35,7 +39,8 @@ public sealed class EditorBar : Component
     protected override void Update()
     {
         var save = Session.Save;
-        save.Poll();
+        if (save.Poll() is not null)
+            Runtime.Log.Info($"{Session.FileName}: {save.Message}");
         var input = Runtime.Input;
         bool ctrl = input.GetKey(Key.Control);
         if (!Session.TextInput && Runtime.PendingLoad < 0)
@@ -51,12 +56,37 @@ public sealed class EditorBar : Component
     /// <summary>Starts a save, unless one runs.</summary>
     public void StartSave()
     {
-        Session.Save.Start();
+        var save = Session.Save;
+        bool wasProving = save.Proving;
+        save.Start();
+        if (!wasProving)
+            Runtime.Log.Info(save.Proving ? $"{Session.FileName}: proving" : $"{Session.FileName}: {save.Message}");
         Show();
     }
 
     /// <summary>Plays the board as a level, or says why it cannot be played yet.</summary>
     public void TryIt() => EditorTry.Start(Runtime, Session);
+
+    // the document a first Back with unsaved edits warned about; a second Back on it leaves
+    private LevelDocument? warned;
+
+    /// <summary>
+    /// Leaves the editor for the session's leave scene; with unsaved edits the first press only warns. A
+    /// running proof is stopped: its save could not be seen any more.
+    /// </summary>
+    public void Leave()
+    {
+        if (Session.LeaveScene is not { } scene)
+            return;
+        if (Session.Unsaved && !ReferenceEquals(warned, Session.Edits.Document))
+        {
+            warned = Session.Edits.Document;
+            Session.Save.Say("the edits are not saved: Back again leaves without them", refused: true);
+            return;
+        }
+        Session.Save.Cancel();
+        Runtime.LoadScene(scene);
+    }
 
     /// <summary>Stops the running proof.</summary>
     public void CancelSave() => Session.Save.Cancel();
@@ -75,7 +105,12 @@ public sealed class EditorBar : Component
                 ? string.Create(CultureInfo.InvariantCulture, $"Proving: {save.Searched:N0} of {save.Bound:N0} layouts")
                 : "Proving: starting the search";
         }
-        MessageText.Text = save.Message;
+        BackButton.GameObject.SetActive(Session.LeaveScene is not null);
+        TitleText.Text = $"Editing {Session.FileName}" + (Session.OpenState.Length > 0 ? $" ({Session.OpenState})" : "");
+        var lines = TextWrap.Lines(save.Message, EditorBarBuilder.MessageChars);
+        MessageText.Text = string.Join("\n", lines);
+        MessageText.Size = MessageText.Size with { Y = lines.Count * EditorBarBuilder.MessageLine };
+        MessageStrip.Size = MessageStrip.Size with { Y = lines.Count * EditorBarBuilder.MessageLine + 16f };
         MessageText.Color = save.Refused ? ScreenPalette.WarmDeep : ScreenPalette.AccentDeep;
         MessageStrip.GameObject.SetActive(!proving && save.Message.Length > 0);
     }

@@ -13,10 +13,17 @@ public static class EditorBarBuilder
     /// <summary>Height of the bar, in reference units; the board and palette keep below it.</summary>
     public const float Height = 76f;
 
-    private const float TrackWidth = 420f;
+    /// <summary>Characters on one line of the message.</summary>
+    public const int MessageChars = 58;
 
-    /// <summary>Builds the bar for <paramref name="session"/> under <paramref name="title"/> and returns it.</summary>
-    public static EditorBar Build(Scene scene, EditorSession session, string title)
+    /// <summary>Height of one line of the message, in reference units.</summary>
+    public const float MessageLine = 26f;
+
+    private const float TrackWidth = 420f;
+    private const float MessageWidth = 660f;
+
+    /// <summary>Builds the bar for <paramref name="session"/> and returns it.</summary>
+    public static EditorBar Build(Scene scene, EditorSession session)
     {
         var bar = UiKit.Widget<UiPanel>(scene, "Editor Bar", null, Anchor.Top, Vector2.Zero, new(UiLayout.ReferenceWidth * 4f, Height));
         bar.Color = ScreenPalette.Card;
@@ -25,7 +32,10 @@ public static class EditorBarBuilder
         var view = bar.GameObject.AddComponent<EditorBar>();
         view.Session = session;
         var root = UiKit.Group(scene, "Editor Bar Items", null).Transform;
-        UiKit.Text(scene, "Editor Title", root, title, 28f, Anchor.TopLeft, new(24f, 18f), new(520f, 40f), align: TextAlign.Left);
+        // the title moves right of Back when there is a way out
+        bool back = session.LeaveScene is not null;
+        view.BackButton = UiKit.Button(scene, "Editor Back", root, Anchor.TopLeft, new(16f, 12f), new(52f, 52f), view.Leave, Icons.ChevronLeft);
+        view.TitleText = UiKit.Text(scene, "Editor Title", root, "", 28f, Anchor.TopLeft, new(back ? 84f : 24f, 18f), new(back ? 440f : 500f, 40f), align: TextAlign.Left);
         view.SaveButton = UiKit.Button(scene, "Save", root, Anchor.TopRight, new(20f, 12f), new(140f, 52f), view.StartSave, Icons.Check, "Save", ScreenPalette.Accent, ScreenPalette.Paper);
         view.CancelButton = UiKit.Button(scene, "Cancel Save", root, Anchor.TopRight, new(20f, 12f), new(140f, 52f), view.CancelSave, Icons.Close, "Cancel");
         view.TryButton = UiKit.Button(scene, "Try it", root, Anchor.TopRight, new(172f, 12f), new(140f, 52f), view.TryIt, Icons.Play, "Try it");
@@ -39,11 +49,12 @@ public static class EditorBarBuilder
         view.FillWidth = TrackWidth;
         view.ProgressText = UiKit.Text(scene, "Proof Progress", view.Track.Transform, "", 22f, Anchor.Center, Vector2.Zero, new(TrackWidth - 20f, 34f));
 
-        view.MessageStrip = UiKit.Widget<UiPanel>(scene, "Editor Message", root, Anchor.Top, new(0f, Height + 8f), new(1200f, 44f));
+        // between the palette and the settings, up to three lines
+        view.MessageStrip = UiKit.Widget<UiPanel>(scene, "Editor Message", root, Anchor.Top, new(0f, Height + 8f), new(MessageWidth, 44f));
         view.MessageStrip.Color = ScreenPalette.Card;
         view.MessageStrip.Outline = ScreenPalette.CardEdge;
-        view.MessageStrip.CornerRadius = 22f;
-        view.MessageText = UiKit.Text(scene, "Editor Message Text", view.MessageStrip.Transform, "", 24f, Anchor.Center, Vector2.Zero, new(1170f, 36f));
+        view.MessageStrip.CornerRadius = 18f;
+        view.MessageText = UiKit.Text(scene, "Editor Message Text", view.MessageStrip.Transform, "", 20f, Anchor.Center, Vector2.Zero, new(MessageWidth - 24f, 36f));
         scene.Create("Proof Stop").AddComponent<ProofStopOnQuit>().Save = session.Save;
         return view;
     }

@@ -9,29 +9,15 @@ namespace Beamwalk.Game.Editor;
 /// <summary>The editor's two scenes over one <see cref="EditorSession"/>: the editing board and the trial that plays it.</summary>
 public static class EditorScenes
 {
-    /// <summary>Builds the editor: the session's board under a title naming the file and what keeps it from loading.</summary>
+    /// <summary>Builds the editor: the session's board with the palette, the settings, the mouse and the keys; what keeps it from loading goes to the log too.</summary>
     public static void BuildEditor(Scene scene, EditorSession session, SoundBankClips sounds)
     {
-        var log = scene.Runtime.Log;
-        string name = session.FileName;
-        var doc = session.Edits.Document;
-        var problems = session.Edits.Problems;
-        foreach (var p in problems)
-            log.Warn($"{name}: {p}");
-        string state = session.OpenState;
-        string title = $"Editing {name}" + (state.Length > 0 ? $" ({state})" : problems.Count > 0 ? $" ({problems.Count} to mend)" : "");
-        try
-        {
-            LevelBuild.Into(scene, new LevelFile(name, EditorPreview.Plan(doc, withParts: true)), sounds, b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked, title).Manager);
-        }
-        catch (Exception e) when (e is LevelFileException or BoardException)
-        {
-            // parts that do not build yet (a lone portal) leave the ground on show
-            log.Warn($"{name}: the parts cannot be shown yet: {e.Message}");
-            Clear(scene);
-            LevelBuild.Into(scene, new LevelFile(name, EditorPreview.Plan(doc, withParts: false)), sounds, b => LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked, title).Manager);
-        }
-        EditorBarBuilder.Build(scene, session, title);
+        var screen = EditorScreenBuilder.Build(scene, session, sounds);
+        foreach (var p in session.Edits.Problems)
+            scene.Runtime.Log.Warn($"{session.FileName}: {p}");
+        foreach (var n in screen.View.NotShown)
+            scene.Runtime.Log.Warn($"{session.FileName}: not shown yet: {n}");
+        EditorBarBuilder.Build(scene, session);
     }
 
     /// <summary>

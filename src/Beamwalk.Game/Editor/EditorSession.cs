@@ -16,7 +16,10 @@ public sealed class EditorSession
         Edits = edits;
         OpenState = openState;
         Save = new EditorSave(this);
+        saved = edits.Document;
     }
+
+    private LevelDocument saved;
 
     /// <summary>Size of a new level's board.</summary>
     public static readonly (int Columns, int Rows) NewSize = (6, 4);
@@ -33,9 +36,6 @@ public sealed class EditorSession
     /// <summary>The save with its background proof, kept across the trial.</summary>
     public EditorSave Save { get; }
 
-    /// <summary>A new level in the player's levels folder: its first save names the file after the level's title.</summary>
-    public bool NameFromTitle { get; private set; }
-
     /// <summary>True while a text field takes the keys, so the bar's keys (T, Ctrl+S) stay letters; set by the board.</summary>
     public bool TextInput { get; set; }
 
@@ -51,26 +51,19 @@ public sealed class EditorSession
     /// <summary>The file's name.</summary>
     public string FileName => System.IO.Path.GetFileName(Path);
 
-    /// <summary>Where a save writes: the session's file, or for a new level a free name from its title in the folder.</summary>
-    public (string Folder, string FileName) SaveTarget()
-    {
-        string folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path)) ?? ".";
-        return (folder, NameFromTitle ? MyLevels.FreeName(folder, Edits.Document.Title) : FileName);
-    }
+    /// <summary>True when the document has edits that no save wrote.</summary>
+    public bool Unsaved => !ReferenceEquals(Edits.Document, saved);
 
-    /// <summary>A save wrote <paramref name="path"/>: the session edits that file from now on.</summary>
+    /// <summary>Where a save writes: the session's own file, wherever it is.</summary>
+    public (string Folder, string FileName) SaveTarget() =>
+        (System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path)) ?? ".", FileName);
+
+    /// <summary>A save wrote <paramref name="path"/> with the document as it stands.</summary>
     public void Saved(string path)
     {
         Path = path;
         OpenState = "";
-        NameFromTitle = false;
-    }
-
-    /// <summary>A new level to be saved into <paramref name="folder"/> (the player's levels folder), named after its title.</summary>
-    public static EditorSession NewIn(string folder)
-    {
-        var doc = new LevelDocument(NewSize.Columns, NewSize.Rows) { Title = "My level" };
-        return new EditorSession(System.IO.Path.Combine(folder, "my-level.json"), new LevelEdits(doc), "new") { NameFromTitle = true };
+        saved = Edits.Document;
     }
 
     /// <summary>Opens <paramref name="path"/>: a new board when it does not exist, an empty one (logged) when it cannot be read.</summary>

@@ -29,6 +29,7 @@ public static class EditorTry
         if (Problem(session.Edits.Document) is { } problem)
         {
             session.Save.Say("cannot be tried: " + problem, refused: true);
+            runtime.Log.Info($"{session.FileName}: {session.Save.Message}");
             return;
         }
         runtime.LoadScene(session.TrialScene);

@@ -149,6 +149,12 @@ internal sealed class InputCollector
     /// <summary>A gamepad button went down during a poll, even if it was up again when the poll ended.</summary>
     public void PadButtonWentDown(GamepadButton button) => padWentDown[(int)button] = true;
 
+    // a press of the right button seen at a poll, for the coming frame
+    private bool secondary;
+
+    /// <summary>The right button went down during a poll.</summary>
+    public void SecondaryWentDown() => secondary = true;
+
     /// <summary>Pointer edges still waiting for a frame.</summary>
     public int PendingEdges => edges.Count;
 
@@ -156,6 +162,11 @@ internal sealed class InputCollector
     public void Apply(InputState input)
     {
         ApplyPointer(input);
+        if (secondary)
+        {
+            input.SecondaryButtonPressed();
+            secondary = false;
+        }
         ApplyKeys(input);
         ApplyPad(input);
     }

@@ -48,6 +48,9 @@ internal sealed class RaylibInput(INativeButtons? buttons = null)
             buttons.Drain(merge, now);
             merge.Sampled(down, pointer, now);
         }
+        // the right button is read by its edge alone: it only ever clicks
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+            Collector.SecondaryWentDown();
         // raylib queues keys that went down during the poll, even when they are up again already
         for (int guard = 0; guard < 32; guard++)
         {

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Beamwalk.Engine;
+using Beamwalk.Game.Core;
+using Beamwalk.Game.Sounds;
+
+namespace Beamwalk.Game.Editor;
+
+/// <summary>
+/// The board as the editor shows it: a level built from the document, still (no intro, no walker, no
+/// clear), rebuilt after every edit. A part that does not build yet (a lone portal) is left out with its
+/// reason, and the rest is shown. It also answers which cell lies under a screen point and marks the
+/// cell under the pointer and the selected one.
+/// </summary>
+public sealed class EditorBoardView : Component
+{
+    /// <summary>Builds tried for one document before only its ground is shown.</summary>
+    public const int MaxAttempts = 8;
+
+    private readonly HashSet<GameObject> kept = [];
+    private GameObject? hover;
+    private GameObject? selection;
+
+    /// <summary>The board on show, or null before the first build.</summary>
+    public Board? Board { get; private set; }
+
+    /// <summary>Why parts of the document are not on show (each left out with its builder's message).</summary>
+    public List<string> NotShown { get; } = [];
+
+    /// <summary>How many times the board has been built, for tests.</summary>
+    public int Builds { get; private set; }
+
+    /// <summary>The cell to mark as under the pointer, or null.</summary>
+    public Cell? Hovered { get; set; }
+
+    /// <summary>The cell to mark as selected, or null.</summary>
+    public Cell? Marked { get; set; }
+
+    /// <summary>Replaces the board on show with the one <paramref name="doc"/> describes.</summary>
+    public void Rebuild(LevelDocument doc)
+    {
+        var scene = GameObject.Scene;
+        if (Builds == 0)
+        {
+            // everything the editor made before its first board stays; the rest belongs to a board
+            MakeMarkers();
+            foreach (var o in scene.Objects)
+            {
+                if (o.Transform.Parent is null)
+                    kept.Add(o);
+            }
+        }
+        Builds++;
+        NotShown.Clear();
+        var plan = EditorPreview.Plan(doc, withParts: true);
+        for (int attempt = 1; ; attempt++)
+        {
+            Clear(scene);
+            try
+            {
+                Board? built = null;
+                scene.Build(s => built = BoardBuilder.Build(s, plan, SoundBankClips.Silent));
+                Board = built;
+                break;
+            }
+            catch (BoardException e) when (e.PartIndex >= 0 && attempt < MaxAttempts)
+            {
+                NotShown.Add(e.Message);
+                plan.Parts.RemoveAt(e.PartIndex);
+            }
+            catch (BoardException e)
+            {
+                NotShown.Add(e.Message);
+                Clear(scene);
+                plan = EditorPreview.Plan(doc, withParts: false);
+                scene.Build(s => Board = BoardBuilder.Build(s, plan, SoundBankClips.Silent));
+                break;
+            }
+        }
+        foreach (var o in scene.Objects.ToList())
+        {
+            // the level stands still: no drop, no walker, and the keyboard cursor's look stays hidden
+            if (o.Transform.Parent is null && !kept.Contains(o) && o.Name is "Intro" or "Walker")
+                o.SetActive(false);
+        }
+    }
+
+    /// <summary>The board cell under a screen point: the part the point shows, else the cell where the ray meets the tiles' top height; null off the board.</summary>
+    public Cell? CellAt(Vector2 screen)
+    {
+        if (Board is not { } board)
+            return null;
+        var ray = board.Camera.ScreenPointToRay(screen);
+        if (Runtime.Physics.Raycast(ray.Origin, ray.Direction, out var hit, 500f, Layers.ObstacleMask, QueryTriggers.Ignore))
+        {
+            foreach (var (cell, o) in board.Objects)
+            {
+                if (o == hit.GameObject)
+                    return cell;
+            }
+        }
+        // the floor: where the ray crosses the height of a tile's top, so a sunk tile or a cell without one
+        // counts for itself, not for the tile behind whose side the ray meets further on
+        if (MathF.Abs(ray.Direction.Y) < 1e-5f)
+            return null;
+        float t = (1f - ray.Origin.Y) / ray.Direction.Y;
+        if (t <= 0f)
+            return null;
+        var p = ray.Origin + ray.Direction * t;
+        var floor = new Cell(Vec.RoundHalfEven(p.X), Vec.RoundHalfEven(p.Z));
+        return board.Plan.Contains(floor) ? floor : null;
+    }
+
+    /// <summary>The screen point over the middle of a cell at <paramref name="height"/> (1 is a tile's top, 1.6 the upper half of a part), for tests and tools.</summary>
+    public Vector2 ScreenOf(Cell cell, float height = 1f)
+    {
+        var cam = Board?.Camera ?? throw new InvalidOperationException("no board is on show");
+        return cam.WorldToScreenPoint(new Vector3(cell.X, height, cell.Y), out _);
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        // the board's first trace lights what it lights; after it the level is held as if cleared, so
+        // nothing a trace starts (a path check, a walk) goes on in the editor
+        if (Board?.Manager is { PassCount: > 0, Clr: false } gm)
+            gm.Clr = true;
+    }
+
+    /// <inheritdoc/>
+    protected override void LateUpdate()
+    {
+        Place(hover, Hovered);
+        Place(selection, Marked);
+    }
+
+    private void Place(GameObject? marker, Cell? cell)
+    {
+        if (marker is null)
+            return;
+        bool show = cell is { } c && Board is not null && Board.Plan.Contains(c);
+        if (marker.ActiveSelf != show)
+            marker.SetActive(show);
+        if (show)
+        {
+            var at = cell!.Value;
+            float top = Board!.Tiles.TryGetValue(at, out var tile) ? tile.Transform.Position.Y + 0.5f : 1f;
+            marker.Transform.Position = new Vector3(at.X, top + 0.02f, at.Y);
+        }
+    }
+
+    private void MakeMarkers()
+    {
+        hover = Marker("Editor hover", new Material("editor-hover", ColorF.FromHex("#FFFFFF70"), BlendKind.Transparent), 0.96f);
+        selection = Marker("Editor selection", new Material("editor-selection", ColorF.FromHex("#3FB39BB0"), BlendKind.Transparent), 1.04f);
+    }
+
+    private GameObject Marker(string name, Material material, float side)
+    {
+        var o = GameObject.Scene.Create(name);
+        o.Layer = Layers.Decoration;
+        Models.Shape(o, "Face", MeshKind.Cube, Vector3.Zero, new Vector3(side, 0.03f, side), material, lit: false);
+        o.SetActive(false);
+        return o;
+    }
+
+    private void Clear(Scene scene)
+    {
+        foreach (var o in scene.Objects.ToList())
+        {
+            // widgets made later (a message, a progress bar) are never the board's
+            if (o.Transform.Parent is null && !o.IsDestroyed && !kept.Contains(o) && o.GetComponent<UiElement>() is null)
+                Scene.Destroy(o);
+        }
+        Board = null;
+    }
+}

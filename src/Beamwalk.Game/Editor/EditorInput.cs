@@ -1,0 +1,98 @@
+using Beamwalk.Engine;
+using Beamwalk.Game.Core;
+
+namespace Beamwalk.Game.Editor;
+
+/// <summary>
+/// The mouse and the keys of the editing screen. A left click on the board uses the tool (a ground tool
+/// paints while the button is held and the pointer moves on), a right click removes, and the keys are the
+/// ones a player expects: Ctrl+Z undo, Ctrl+Y and Ctrl+Shift+Z redo, Delete and Backspace remove, R turns,
+/// Escape gives up a pick or drops the selection.
+/// </summary>
+public sealed class EditorInput : Component
+{
+    /// <summary>The screen the input drives; set by the builder.</summary>
+    public EditorScreen Screen = null!;
+
+    /// <summary>Widgets whose rectangles are not the board: a press on them is not a board click.</summary>
+    public List<UiElement> Panels = [];
+
+    private Cell? painted;
+    private bool painting;
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        var pointer = input.PointerPosition;
+        bool onBoard = Runtime.Ui.PressedButton is null && !OverPanel(pointer);
+        var cell = onBoard ? Screen.View.CellAt(pointer) : null;
+        Screen.View.Hovered = Runtime.Ui.PressedButton is null && !OverPanel(pointer) ? cell : null;
+        Screen.View.Marked = Screen.Selected;
+
+        if (input.PointerPressed)
+        {
+            painting = false;
+            if (onBoard && cell is { } c)
+            {
+                Screen.ClickCell(c);
+                painted = c;
+                painting = Paints(Screen.Tool) && Screen.Pick == EditorPick.None;
+            }
+        }
+        else if (input.PointerHeld && painting && cell is { } c && c != painted)
+        {
+            painted = c;
+            Screen.ClickCell(c);
+        }
+        if (input.PointerReleased || !input.PointerHeld)
+            painting = false;
+
+        if (input.SecondaryPressed && onBoard && cell is { } r)
+            Screen.RemoveAt(r);
+
+        Keys(input);
+    }
+
+    private void Keys(InputState input)
+    {
+        bool control = input.GetKey(Key.Control);
+        bool shift = input.GetKey(Key.Shift);
+        if (control && input.GetKeyDown(Key.Z))
+        {
+            if (shift)
+                Screen.Redo();
+            else
+                Screen.Undo();
+        }
+        else if (control && input.GetKeyDown(Key.Y))
+        {
+            Screen.Redo();
+        }
+        else if (input.GetKeyDown(Key.Delete) || input.GetKeyDown(Key.Backspace))
+        {
+            Screen.RemoveSelected();
+        }
+        else if (!control && input.GetKeyDown(Key.R))
+        {
+            Screen.TurnSelected();
+        }
+        else if (input.GetKeyDown(Key.Escape))
+        {
+            Screen.Escape();
+        }
+    }
+
+    // ground is laid cell after cell; parts, the start and the end one a click
+    private static bool Paints(EditorTool tool) => tool is EditorTool.Tile or EditorTool.Sunk or EditorTool.NoTile or EditorTool.Tagged;
+
+    private bool OverPanel(System.Numerics.Vector2 p)
+    {
+        foreach (var panel in Panels)
+        {
+            if (panel.IsActiveAndEnabled && panel.ScreenRect.Contains(p))
+                return true;
+        }
+        return false;
+    }
+}
