@@ -4,8 +4,8 @@ using Beamwalk.Game.Core;
 namespace Beamwalk.Game.Editor;
 
 /// <summary>
-/// The mouse and the keys of the editing screen. A left click on the board uses the tool (a ground tool
-/// paints while the button is held and the pointer moves on), a right click removes, and the keys are the
+/// The mouse and the keys of the editing screen. A left click on the board uses the tool where the button
+/// comes up (a ground tool paints from the press on, while the button is held), a right click removes, and the keys are the
 /// ones a player expects: Ctrl+Z undo, Ctrl+Y and Ctrl+Shift+Z redo, Delete and Backspace remove, R turns,
 /// Escape gives up a pick or drops the selection.
 /// </summary>
@@ -19,6 +19,7 @@ public sealed class EditorInput : Component
 
     private Cell? painted;
     private bool painting;
+    private bool pressedOnBoard;
 
     /// <inheritdoc/>
     protected override void Update()
@@ -32,21 +33,25 @@ public sealed class EditorInput : Component
 
         if (input.PointerPressed)
         {
-            painting = false;
-            if (onBoard && cell is { } c)
-            {
-                Screen.ClickCell(c);
-                painted = c;
-                painting = Paints(Screen.Tool) && Screen.Pick == EditorPick.None;
-            }
+            pressedOnBoard = onBoard && cell is not null;
+            painted = null;
+            painting = pressedOnBoard && Paints(Screen.Tool) && Screen.Pick == EditorPick.None;
         }
-        else if (input.PointerHeld && painting && cell is { } c && c != painted)
+        if (painting && input.PointerHeld && cell is { } c && c != painted)
         {
+            // ground is laid from the press on, one edit a cell crossed
             painted = c;
             Screen.ClickCell(c);
         }
-        if (input.PointerReleased || !input.PointerHeld)
+        if (input.PointerReleased)
+        {
+            // a click is a press and a release both on the board, used where the button came up; a press
+            // the window saw late (placed where the pointer was before) and let go over a control does nothing
+            if (pressedOnBoard && !painting && onBoard && cell is { } at)
+                Screen.ClickCell(at);
+            pressedOnBoard = false;
             painting = false;
+        }
 
         if (input.SecondaryPressed && onBoard && cell is { } r)
             Screen.RemoveAt(r);

@@ -34,6 +34,11 @@ public sealed class EditorScreen : Component
     /// <summary>The board on show; set by the builder.</summary>
     public EditorBoardView View = null!;
 
+    /// <summary>The session whose screen state this screen keeps up to date, or null.</summary>
+    public EditorSession? Session;
+
+    private int keptVersion = -1;
+
     /// <summary>The palette entry in hand.</summary>
     public EditorTool Tool { get; private set; } = EditorTool.Select;
 
@@ -67,8 +72,21 @@ public sealed class EditorScreen : Component
         : Selected is { } c ? PartOn(Document, c)
         : null;
 
-    /// <summary>Shows the document's board; called once by the builder, after the widgets.</summary>
-    public void Open() => Changed();
+    /// <summary>The tool and the selection, as a value to keep.</summary>
+    public EditorScreenState State => new(Tool, TagName, Selected, SelectedSweeper);
+
+    /// <summary>Shows the document's board as <paramref name="state"/> left it (tool, tag, selection); called once by the builder, after the widgets.</summary>
+    public void Open(EditorScreenState? state = null)
+    {
+        if (state is not null)
+        {
+            Tool = state.Tool;
+            TagName = state.TagName;
+            Selected = state.Selected;
+            SelectedSweeper = state.SelectedSweeper;
+        }
+        Changed();
+    }
 
     /// <summary>Takes up a palette entry; a pick under way is dropped.</summary>
     public void PickTool(EditorTool tool)
@@ -305,6 +323,16 @@ public sealed class EditorScreen : Component
         Message = message;
         MessageLeft = message.Length > 0 ? MessageSeconds : 0f;
         Version++;
+    }
+
+    /// <inheritdoc/>
+    protected override void LateUpdate()
+    {
+        if (Session is not null && keptVersion != Version)
+        {
+            Session.Screen = State;
+            keptVersion = Version;
+        }
     }
 
     /// <inheritdoc/>

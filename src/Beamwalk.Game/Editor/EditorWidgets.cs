@@ -165,9 +165,9 @@ public sealed class EditorWidgets : Component
         Heading(scene, p, "Ground", ref y);
         ToolRows(scene, p, GroundTools, ref y);
         // the tag that tagged tiles are laid with
-        Control(scene, p, "Tag <", "", new(10f, y), new(40f, 36f), () => Screen.StepTagName(-1), Icons.ChevronLeft);
+        Control(scene, p, "Tile tag <", "", new(10f, y), new(40f, 36f), () => Screen.StepTagName(-1), Icons.ChevronLeft);
         tagText = UiKit.Text(scene, "Tag Name", p, "", 20f, Anchor.TopLeft, new(54f, y), new(184f, 36f));
-        Control(scene, p, "Tag >", "", new(242f, y), new(40f, 36f), () => Screen.StepTagName(1), Icons.ChevronRight);
+        Control(scene, p, "Tile tag >", "", new(242f, y), new(40f, 36f), () => Screen.StepTagName(1), Icons.ChevronRight);
         y += Row;
         Heading(scene, p, "Parts", ref y);
         ToolRows(scene, p, PartTools, ref y);
@@ -283,7 +283,7 @@ public sealed class EditorWidgets : Component
         var b = UiKit.Button(scene, name, parent, Anchor.TopLeft, at, size, click, icon, label);
         b.FontSize = 18f;
         b.CornerRadius = 10f;
-        Controls[name] = b;
+        Controls.Add(name, b);
     }
 
     private void Show(string row, bool on)

@@ -179,6 +179,7 @@ public class EditorScreenTests
         var magnet = e.View.Board!.Objects[new Cell(2, 2)].GetComponent<Magnet>()!;
         Assert.False(magnet.SwitchedOn);
         Assert.Equal(new Cell(2, 2).Rest, magnet.Transform.Position);
+        e.Click((2, 2), part: true);
         e.Control("Piece");
         Assert.IsType<MagnetPart>(Assert.Single(e.Doc.Parts));
         // a sweeper is no piece: refused with its reason
@@ -300,6 +301,47 @@ public class EditorScreenTests
         Assert.Empty(e.Doc.Parts);
         e.Key(Key.Z, Key.Control);
         Assert.Equal((11, 1, 1), (e.Doc.Columns, e.Doc.Rows, e.Doc.Parts.Count));
+    }
+
+    [Fact]
+    public void Back_from_a_trial_the_editor_has_the_same_tool_tag_and_selection()
+    {
+        using var e = new EditorAt(LevelWriter.Text(LevelEditsTests.SmallLevel().Document));
+        e.Tool(EditorTool.Emitter);
+        e.Click((0, 0), part: true);
+        e.Control("Tile tag >");
+        e.Host.Step();
+        var before = e.Screen.State;
+        Assert.Equal(new EditorScreenState(EditorTool.Tagged, "Blue", new Cell(0, 0), null), before);
+        e.Host.Load(EditorCatalog.TrialScene);
+        e.Host.Step(5);
+        e.Host.Load(EditorCatalog.EditorScene);
+        e.Host.Step();
+        var again = e.Host.Scene.FindFirst<EditorScreen>()!;
+        Assert.NotSame(e.Screen, again);
+        Assert.Equal(before, again.State);
+        Assert.Equal(new Cell(0, 0), again.View.Marked);
+    }
+
+    [Fact]
+    public void A_rebuild_replaces_the_board_and_its_beams_and_leaves_everything_else()
+    {
+        using var e = new EditorAt(LevelWriter.Text(LevelEditsTests.SmallLevel().Document));
+        var other = e.Host.Scene.Create("made after the board");
+        int roots = e.Host.Scene.Objects.Count(o => o.Transform.Parent is null);
+        for (int i = 0; i < 8; i++)
+        {
+            e.Key(Key.R);
+            e.Tool(EditorTool.Emitter);
+            e.Click((3, 0));
+            e.Key(Key.Delete);
+        }
+        e.Host.Step(2);
+        Assert.False(other.IsDestroyed);
+        Assert.NotNull(e.Host.Scene.Find("Editor Bar"));
+        Assert.Equal(roots, e.Host.Scene.Objects.Count(o => o.Transform.Parent is null));
+        Assert.Single(e.Host.Scene.FindAll<GameManager>());
+        Assert.Single(e.Host.Scene.FindAll<Camera>());
     }
 
     [Theory]
