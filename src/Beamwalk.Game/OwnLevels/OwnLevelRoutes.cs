@@ -35,8 +35,12 @@ public sealed class OwnLevelRoutes(string folder, int maxLevel)
     /// <summary>Opens the editor on <paramref name="path"/>; leaving it loads <paramref name="leaveScene"/>.</summary>
     public void Edit(GameRuntime runtime, string path, int leaveScene) => Open(runtime, EditorSession.Open(path, runtime.Log), leaveScene);
 
-    /// <summary>Opens the editor on a new level of the levels folder; its first save names the file after its title, and nothing is written before.</summary>
-    public void MakeNew(GameRuntime runtime, int leaveScene) => Open(runtime, EditorSession.NewIn(Folder), leaveScene);
+    /// <summary>Opens the editor on a new file in the levels folder under a name not yet taken; nothing is written until it is saved.</summary>
+    public void MakeNew(GameRuntime runtime, int leaveScene) =>
+        Edit(runtime, Path.Combine(Folder, MyLevels.FreeName(Folder, NewTitle)), leaveScene);
+
+    /// <summary>The title a new level's file is named after.</summary>
+    public const string NewTitle = "level";
 
     private void Open(GameRuntime runtime, EditorSession session, int leaveScene)
     {

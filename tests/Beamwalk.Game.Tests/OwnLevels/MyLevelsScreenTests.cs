@@ -88,17 +88,16 @@ public sealed class MyLevelsScreenTests
         Assert.All(run.List.rows, r => Assert.False(r.Root.ActiveSelf));
         Assert.False(run.List.prevArrow!.ActiveSelf);
 
-        // from the menu: the editor on a new level of the folder, named by its first save
+        // from the menu: the editor on a new file of the folder under a free name, written only by a save
         run.ClickAndLoad(run.Host.Scene.FindAll<UiButton>().Single(b => b.GameObject.Name == "Back"));
         Assert.Equal(SceneNumbers.Menu, run.Host.Scene.Index);
-        File.WriteAllText(Path.Combine(run.Folder, "my-level.json"), "taken");
+        File.WriteAllText(Path.Combine(run.Folder, "level.json"), "taken");
         run.ClickAndLoad(run.Host.Scene.FindAll<UiButton>().Single(b => b.GameObject.Name == "Make a level"));
         Assert.Equal(SceneNumbers.Editor(run.MaxLevel), run.Host.Scene.Index);
         var session = run.Catalog.Own.Session!;
-        Assert.Equal("new", session.OpenState);
-        Assert.Equal((run.Folder, "my-level-2.json"), session.SaveTarget());
+        Assert.Equal((Path.Combine(run.Folder, "level-2.json"), "new"), (session.Path, session.OpenState));
         Assert.Equal(SceneNumbers.Menu, session.LeaveScene);
-        Assert.Equal(["my-level.json"], Directory.GetFiles(run.Folder).Select(Path.GetFileName));
+        Assert.Equal(["level.json"], Directory.GetFiles(run.Folder).Select(Path.GetFileName));
     }
 
     [Fact]
