@@ -7,12 +7,15 @@ namespace Beamwalk.Game.Editor;
 /// The mouse and the keys of the editing screen. A left click on the board uses the tool where the button
 /// comes up (a ground tool paints from the press on, while the button is held), a right click removes, and the keys are the
 /// ones a player expects: Ctrl+Z undo, Ctrl+Y and Ctrl+Shift+Z redo, Delete and Backspace remove, R turns,
-/// Escape gives up a pick or drops the selection.
+/// Escape gives up a pick or drops the selection. While the title is typed, the keys are the title field's.
 /// </summary>
 public sealed class EditorInput : Component
 {
     /// <summary>The screen the input drives; set by the builder.</summary>
     public EditorScreen Screen = null!;
+
+    /// <summary>The title field's button: a press on it does not end its typing.</summary>
+    public UiButton? TitleField;
 
     /// <summary>Widgets whose rectangles are not the board: a press on them is not a board click.</summary>
     public List<UiElement> Panels = [];
@@ -31,6 +34,9 @@ public sealed class EditorInput : Component
         Screen.View.Hovered = Runtime.Ui.PressedButton is null && !OverPanel(pointer) ? cell : null;
         Screen.View.Marked = Screen.Selected;
 
+        // a press anywhere but on the title field ends its typing, keeping what was typed
+        if (input.PointerPressed && Screen.TitleDraft is not null && Runtime.Ui.PressedButton != TitleField)
+            Screen.EndTitle(keep: true);
         if (input.PointerPressed)
         {
             pressedOnBoard = onBoard && cell is not null;
@@ -61,6 +67,17 @@ public sealed class EditorInput : Component
 
     private void Keys(InputState input)
     {
+        if (Screen.TitleDraft is not null)
+        {
+            Screen.TypeTitle(input.TypedText);
+            if (input.GetKeyDown(Key.Backspace))
+                Screen.EraseTitle();
+            else if (input.GetKeyDown(Key.Enter))
+                Screen.EndTitle(keep: true);
+            else if (input.GetKeyDown(Key.Escape))
+                Screen.EndTitle(keep: false);
+            return;
+        }
         bool control = input.GetKey(Key.Control);
         bool shift = input.GetKey(Key.Shift);
         if (control && input.GetKeyDown(Key.Z))

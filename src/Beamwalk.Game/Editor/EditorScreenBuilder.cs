@@ -36,6 +36,7 @@ public static class EditorScreenBuilder
         // the title is the top bar's (EditorBarBuilder)
         var widgets = EditorWidgets.Build(scene, screen);
         input.Panels.AddRange(widgets.Panels);
+        input.TitleField = widgets.Controls["Title"];
         screen.Open(session.Screen);
         return screen;
     }

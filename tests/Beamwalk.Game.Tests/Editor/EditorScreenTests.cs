@@ -324,6 +324,40 @@ public class EditorScreenTests
     }
 
     [Fact]
+    public void The_title_is_typed_into_its_field_which_keeps_the_keys_while_it_takes_them()
+    {
+        using var e = new EditorAt();
+        e.Tool(EditorTool.Blocker);
+        e.Click((2, 1));
+        e.Control("Title");
+        Assert.True(e.Catalog.Session!.TextInput);
+        foreach (char c in "Bright")
+            e.Key(Key.Backspace);
+        e.Host.Type("Bright pathr");
+        e.Key(Key.R);
+        e.Key(Key.Backspace);
+        Assert.Equal("Bright path|", e.Widgets.Controls["Title"].Label);
+        // R, Delete's neighbour Backspace and the bar's T stay the field's: the block is not turned or removed
+        Assert.Single(e.Doc.Parts);
+        Assert.Equal("mine", e.Doc.Title);
+        e.Key(Key.Enter);
+        Assert.Equal("Bright path", e.Doc.Title);
+        Assert.False(e.Catalog.Session.TextInput);
+        e.Key(Key.Z, Key.Control);
+        Assert.Equal("mine", e.Doc.Title);
+        // Escape drops what was typed; a click elsewhere keeps it
+        e.Control("Title");
+        e.Host.Type("!");
+        e.Key(Key.Escape);
+        Assert.Equal("mine", e.Doc.Title);
+        e.Control("Title");
+        e.Host.Type(" two");
+        e.Tool(EditorTool.Select);
+        Assert.Equal("mine two", e.Doc.Title);
+        Assert.Null(e.Screen.TitleDraft);
+    }
+
+    [Fact]
     public void A_rebuild_replaces_the_board_and_its_beams_and_leaves_everything_else()
     {
         using var e = new EditorAt(LevelWriter.Text(LevelEditsTests.SmallLevel().Document));
