@@ -1,5 +1,6 @@
 using Beamwalk.Engine;
 using Beamwalk.Game.Core;
+using Beamwalk.Game.LaserSimulation.Sweepers;
 
 namespace Beamwalk.Game.Editor;
 
@@ -32,7 +33,7 @@ public sealed class EditorInput : Component
         bool onBoard = Runtime.Ui.PressedButton is null && !OverPanel(pointer);
         var cell = onBoard ? Screen.View.CellAt(pointer) : null;
         Screen.View.Hovered = Runtime.Ui.PressedButton is null && !OverPanel(pointer) ? cell : null;
-        Screen.View.Marked = Screen.Selected;
+        Screen.View.Marked = Screen.Selected ?? (Screen.SelectedPart as SweeperPart)?.From;
 
         // a press anywhere but on the title field ends its typing, keeping what was typed
         if (input.PointerPressed && Screen.TitleDraft is not null && Runtime.Ui.PressedButton != TitleField)
