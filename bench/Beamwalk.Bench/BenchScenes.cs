@@ -1,4 +1,3 @@
-using Beamwalk.Desktop.Demo;
 using Beamwalk.Desktop.Hosting;
 using Beamwalk.Engine;
 using Beamwalk.Game;
@@ -8,13 +7,10 @@ using Beamwalk.Game.Sounds;
 
 namespace Beamwalk.Bench;
 
-/// <summary>The boards the window benchmarks draw: a shipped level, as the game starts it with --level, or the demo board.</summary>
+/// <summary>The boards the window benchmarks draw: a shipped level, as the game starts it with --level.</summary>
 internal static class BenchScenes
 {
-    /// <summary>Level number for the demo board.</summary>
-    public const int Demo = -1;
-
-    /// <summary>A runtime on <paramref name="level"/>'s board (the demo's for <see cref="Demo"/>), loaded and run for a second.</summary>
+    /// <summary>A runtime on <paramref name="level"/>'s board, loaded and run for a second.</summary>
     public static GameRuntime Start(int level, ILog log)
     {
         var runtime = new GameRuntime(new RuntimeOptions { Scenes = Catalog(level, log), Log = log });
@@ -27,8 +23,6 @@ internal static class BenchScenes
 
     private static ISceneCatalog Catalog(int level, ILog log)
     {
-        if (level == Demo)
-            return new DemoCatalog();
         var library = LevelLibrary.Shipped();
         if (level > library.MaxLevel)
             throw new ArgumentOutOfRangeException(nameof(level), $"there is no level {level} in {library.Folder}");
@@ -37,12 +31,12 @@ internal static class BenchScenes
         return new StartAtLevel(scenes, level);
     }
 
-    /// <summary>Reads "--level N" (or "demo") from the arguments; level 0 when none is given.</summary>
-    public static int LevelArg(string[] args, int fallback = 0)
+    /// <summary>Reads "--level N" from the arguments; level 0 when none is given.</summary>
+    public static int LevelArg(string[] args)
     {
         int at = Array.IndexOf(args, "--level");
         if (at < 0 || at + 1 >= args.Length)
-            return fallback;
-        return args[at + 1] == "demo" ? Demo : int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture);
+            return 0;
+        return int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -1,4 +1,3 @@
-using Beamwalk.Desktop.Demo;
 using Beamwalk.Desktop.Rendering;
 using Beamwalk.Engine;
 using Beamwalk.Game.Interaction.Pieces;
@@ -7,7 +6,7 @@ using Raylib_cs;
 namespace Beamwalk.Bench;
 
 /// <summary>
-/// A 1280 x 720 window with a board loaded (a shipped level, or the demo board) and drawn by the real
+/// A 1280 x 720 window with a shipped level loaded and drawn by the real
 /// renderer, beside a <see cref="BareLoop"/> that draws as many primitives in plain Raylib.
 /// </summary>
 internal sealed class BenchWindow : IDisposable
@@ -16,12 +15,11 @@ internal sealed class BenchWindow : IDisposable
     private readonly SceneRenderer renderer;
     private readonly UiRenderer ui;
     private readonly BareLoop bare;
-    private readonly Dictionary<DemoMotion, Beamwalk.Engine.Transform?> spinners = [];
     private Beamwalk.Engine.Transform? piece;
     private System.Numerics.Vector3 pieceHome;
     private int moveFrame;
 
-    public BenchWindow(int level = BenchScenes.Demo)
+    public BenchWindow(int level)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
             throw new InvalidOperationException("the window benchmarks need a display: run them under xvfb-run -a -s \"-screen 0 1280x720x24\"");
@@ -50,8 +48,8 @@ internal sealed class BenchWindow : IDisposable
     public int WidgetCount { get; }
 
     /// <summary>
-    /// Sets the board moving or at rest: on the demo board its spinning crate turns, on a level one
-    /// piece rises and falls as if dragged, so a caster moves and the shadow map is redrawn.
+    /// Sets the board moving or at rest: moving, one piece rises and falls as if dragged, so a caster
+    /// moves and the shadow map is redrawn.
     /// </summary>
     public void Spin(bool on)
     {
@@ -59,13 +57,7 @@ internal sealed class BenchWindow : IDisposable
         {
             foreach (var o in scene.Objects)
             {
-                if (o.GetComponent<DemoMotion>() is { } motion)
-                {
-                    if (!spinners.ContainsKey(motion))
-                        spinners[motion] = motion.Spinning;
-                    motion.Spinning = on ? spinners[motion] : null;
-                }
-                else if (piece is null && o.GetComponent<Beamwalk.Game.Interaction.Pieces.Moveable>() is not null)
+                if (piece is null && o.GetComponent<Moveable>() is not null)
                 {
                     piece = o.Transform;
                     pieceHome = piece.Position;

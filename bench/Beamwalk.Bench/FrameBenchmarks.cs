@@ -2,14 +2,25 @@ using BenchmarkDotNet.Attributes;
 
 namespace Beamwalk.Bench;
 
-/// <summary>One drawn frame of the demo board at 1280 x 720 against a bare Raylib loop drawing as many primitives. Needs a display (xvfb-run).</summary>
+/// <summary>
+/// One drawn frame of shipped levels 0 and 27 at 1280 x 720 while a piece moves (a caster rising and
+/// falling, so the shadow map is redrawn), against a bare Raylib loop drawing as many primitives.
+/// Needs a display (xvfb-run).
+/// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
     private BenchWindow? window;
 
+    [Params(0, 27)]
+    public int Level;
+
     [GlobalSetup]
-    public void Setup() => window = new BenchWindow();
+    public void Setup()
+    {
+        window = new BenchWindow(Level);
+        window.Spin(true);
+    }
 
     [GlobalCleanup]
     public void Cleanup() => window?.Dispose();
@@ -18,7 +29,7 @@ public class FrameBenchmarks
     public void BareRaylibFrame() => window!.BareFrame();
 
     [Benchmark]
-    public void DemoBoardFrame() => window!.GameFrame();
+    public void LevelFrame() => window!.GameFrame();
 }
 
 /// <summary>The same, with the board at rest between moves: no shadow caster moves, so the shadow map is kept.</summary>
@@ -27,10 +38,13 @@ public class FrameAtRestBenchmarks
 {
     private BenchWindow? window;
 
+    [Params(0, 27)]
+    public int Level;
+
     [GlobalSetup]
     public void Setup()
     {
-        window = new BenchWindow();
+        window = new BenchWindow(Level);
         window.Rest();
     }
 
@@ -41,5 +55,5 @@ public class FrameAtRestBenchmarks
     public void BareRaylibFrame() => window!.BareFrame();
 
     [Benchmark]
-    public void DemoBoardFrameAtRest() => window!.GameFrame();
+    public void LevelFrameAtRest() => window!.GameFrame();
 }

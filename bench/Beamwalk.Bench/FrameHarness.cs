@@ -34,8 +34,7 @@ internal static class FrameHarness
                 times[i].Add(Time(cases[i].Frame, frames));
             }
         }
-        string board = level == BenchScenes.Demo ? "demo board" : $"level {level}";
-        Console.WriteLine($"{board}: {w.MeshCount} meshes, {w.ParticleCount} particles, {w.WidgetCount} widgets; median ms per frame of {Rounds} rounds of {frames} frames:");
+        Console.WriteLine($"level {level}: {w.MeshCount} meshes, {w.ParticleCount} particles, {w.WidgetCount} widgets; median ms per frame of {Rounds} rounds of {frames} frames:");
         double bare = Stats.Median(times[0]);
         for (int i = 0; i < cases.Length; i++)
             Console.WriteLine($"  {cases[i].Name,-20} {Stats.Median(times[i]),6:F2}  ratio {Stats.Median(times[i]) / bare:F2}");

@@ -10,7 +10,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "startup")
             return StartupHarness.Run(args.Length > 1 && int.TryParse(args[1], out int n) && n > 0 ? n : 9, Array.IndexOf(args, "--against") is int a and >= 0 && a + 1 < args.Length ? args[a + 1] : null);
         if (args.Length > 0 && args[0] == "frames")
-            return FrameHarness.Run(args.Length > 1 && int.TryParse(args[1], out int f) && f > 0 ? f : 300, BenchScenes.LevelArg(args, BenchScenes.Demo));
+            return FrameHarness.Run(args.Length > 1 && int.TryParse(args[1], out int f) && f > 0 ? f : 300, BenchScenes.LevelArg(args));
         if (args.Length > 0 && args[0] == "alloc")
             return AllocHarness.Run(args.Length > 1 && int.TryParse(args[1], out int frames) && frames > 0 ? frames : 600);
         if (args.Length > 0 && args[0] == "bare-window")

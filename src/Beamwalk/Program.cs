@@ -1,4 +1,3 @@
-using Beamwalk.Desktop.Demo;
 using Beamwalk.Desktop.Hosting;
 using Beamwalk.Engine;
 using Beamwalk.Game.Editor;
@@ -35,13 +34,11 @@ internal static class Program
         }
         // a game without levels has nothing to show: say so and stop (listing the folder is cheap)
         var library = LevelLibrary.Shipped();
-        if (!options.Demo && options.EditPath is null && !HasLevels(library, log))
+        if (options.EditPath is null && !HasLevels(library, log))
             return 3;
         // the levels are read on the start-up thread while the window opens
         ISceneCatalog Scenes()
         {
-            if (options.Demo)
-                return new DemoCatalog();
             if (options.EditPath is { } edit)
                 return new Beamwalk.Game.Editor.EditorCatalog(edit, Beamwalk.Game.Sounds.SoundBankClips.From(new Beamwalk.Game.Sounds.SoundBank()));
             var scenes = GameScenes(library, log);

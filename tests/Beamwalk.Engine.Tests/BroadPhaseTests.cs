@@ -65,7 +65,7 @@ public sealed class BroadPhaseTests
         Assert.Single(world.OverlapSphere(new Vector3(40, 5, -30), 0.1f));
         Scene.Destroy(box);
         Assert.Empty(world.OverlapSphere(new Vector3(40, 5, -30), 0.1f));
-        Assert.Equal(0, world.ColliderCount);
+        Assert.Empty(world.Colliders);
     }
 
     private static void CompareSphere(PhysicsWorld world, Random rng, RandomBoard board, string where)

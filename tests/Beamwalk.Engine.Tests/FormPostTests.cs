@@ -88,13 +88,14 @@ public sealed class FormPostTests
             posts.Add(poster.Post(endpoint.Address, [new("n", i.ToString(System.Globalization.CultureInfo.InvariantCulture))])!);
             Assert.InRange(poster.InFlight, 1, FormPoster.MaxInFlight);
         }
-        // the three oldest were given up for the newer ones, the two newest time out
-        await Task.WhenAll(posts).WaitAsync(TimeSpan.FromSeconds(10));
+        // the three oldest were given up for the newer ones, the two newest time out; the wait is only a
+        // bound against a hang, wide because a busy test run can starve the thread pool the timeouts fire on
+        await Task.WhenAll(posts).WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal(3, log.Lines.Count(l => l.Message.Contains("given up unanswered", StringComparison.Ordinal)));
         Assert.Equal(2, log.Lines.Count(l => l.Message.Contains("gave up after 1 s", StringComparison.Ordinal)));
         Assert.Equal(0, poster.InFlight);
         // every connection the posts opened is closed again, none waits for the endpoint
-        Assert.True(endpoint.AllClosed(TimeSpan.FromSeconds(10)), $"{endpoint.Open} connection(s) still open");
+        Assert.True(endpoint.AllClosed(TimeSpan.FromSeconds(30)), $"{endpoint.Open} connection(s) still open");
     }
 
     [Fact]

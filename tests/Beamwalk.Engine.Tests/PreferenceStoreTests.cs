@@ -133,7 +133,7 @@ public sealed class DamagedPreferenceTests : IDisposable
         File.WriteAllBytes(FilePath, bytes);
         var store = new PreferenceStore(folder, log);
         Assert.Equal(9, store.GetInt("Coins"));
-        Assert.False(store.HasKey("Id"));
+        Assert.Equal("absent", store.GetString("Id", "absent"));
     }
 
     [Fact]

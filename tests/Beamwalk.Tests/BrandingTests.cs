@@ -127,7 +127,7 @@ public partial class BrandingTests(VirtualScreen screen)
     {
         Skip.If(screen.Problem is not null, screen.Problem);
         Skip.If(Tools.Find("xprop") is null || Tools.Find("xdotool") is null, "xprop and xdotool are needed to read the window's icon");
-        using var game = Tools.StartGame(screen.Display, "--demo");
+        using var game = Tools.StartGame(screen.Display, "");
         string? window = null;
         Assert.True(Tools.WaitFor(() =>
         {

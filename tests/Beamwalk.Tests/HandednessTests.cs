@@ -1,5 +1,4 @@
 using System.Numerics;
-using Beamwalk.Desktop.Demo;
 using Beamwalk.Desktop.Rendering;
 using Beamwalk.Engine;
 using Raylib = Raylib_cs.Raylib;
@@ -93,7 +92,13 @@ public class HandednessTests
     [Fact]
     public void A_converted_mesh_keeps_its_triangles_facing_out_for_opengl()
     {
-        var mesh = WedgeMesh.Build();
+        // the game's own builder: flat faces, slopes, smooth round walls
+        var mesh = new MeshBuilder("shapes")
+            .BeveledBox(new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0.6f, 0.5f), 0.1f)
+            .Frustum(MeshBuilder.Polygon(8, 0.4f), 0.6f, MeshBuilder.Polygon(8, 0.3f), 0.9f)
+            .Cylinder(0f, 0f, 0.2f, 0.9f, 1.3f)
+            .Gem(0f, 0f, 0.2f, 1.3f, 1.45f, 1.6f)
+            .Build();
         var (positions, normals, indices) = Handedness.ToRaylib(mesh);
         for (int i = 0; i < indices.Length; i += 3)
         {

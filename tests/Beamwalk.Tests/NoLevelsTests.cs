@@ -6,7 +6,7 @@ namespace Beamwalk.Tests;
 public class NoLevelsTests
 {
     [Fact]
-    public void A_game_without_level_files_is_an_error_not_a_demo()
+    public void A_game_without_level_files_is_an_error()
     {
         string empty = Directory.CreateTempSubdirectory("beamwalk-no-levels-").FullName;
         try

@@ -31,6 +31,7 @@ public class SmallPartsTests
     [InlineData("--size", "800")]
     [InlineData("--fullscreen")]
     [InlineData("--edit")]
+    [InlineData("--demo")]
     public void A_wrong_command_line_is_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args));

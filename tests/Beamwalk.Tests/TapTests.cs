@@ -55,17 +55,31 @@ public partial class TapTests(VirtualScreen screen)
     {
         Skip.If(screen.Problem is not null, screen.Problem);
         Skip.IfNot(screen.HasWindowManager && Tools.Find("xdotool") is not null && Tools.Find("xinput") is not null, "openbox, wmctrl, xdotool and xinput are needed");
-        var play = WindowSmokeTests.PlayButtonCentre();
-        using var game = Tools.StartGame(screen.Display, "--demo");
+        var button = TurnButton.Centre();
+        string sounds = Path.Combine(Path.GetTempPath(), $"beamwalk-taps-{Guid.NewGuid():N}.tsv");
+        try
+        {
+            TapThreeTimesThenLeftHanded(button, sounds);
+        }
+        finally
+        {
+            File.Delete(sounds);
+        }
+    }
+
+    private void TapThreeTimesThenLeftHanded(Vector2 button, string sounds)
+    {
+        using var game = Tools.StartGame(screen.Display, TurnButton.Arguments(sounds));
         string window = WaitForWindow(game);
-        Tools.Run("xdotool", $"mousemove --window {window} {(int)play.X} {(int)play.Y}", screen.Display);
+        int Clicks() => TurnButton.Clicks(sounds);
+        Tools.Run("xdotool", $"mousemove --window {window} {(int)button.X} {(int)button.Y}", screen.Display);
         Thread.Sleep(200);
         for (int i = 0; i < 3; i++)
         {
             Tools.Run("xdotool", "click 1", screen.Display);
             Thread.Sleep(250);
         }
-        Assert.True(Tools.WaitFor(() => Clicks(game) == 3, TimeSpan.FromSeconds(10)), $"three taps gave {Clicks(game)} clicks\n" + game.Log);
+        Assert.True(Tools.WaitFor(() => Clicks() == 3, TimeSpan.FromSeconds(10)), $"three taps gave {Clicks()} clicks\n" + game.Log);
         // Alt with the button is the window manager's (a window move): the game's window never gets it
         Tools.Run("xdotool", "keydown alt click 1 keyup alt", screen.Display);
 
@@ -77,9 +91,9 @@ public partial class TapTests(VirtualScreen screen)
             Tools.Run("xdotool", "click 1", screen.Display);
             Thread.Sleep(250);
             Tools.Run("xdotool", "click 3", screen.Display);
-            Assert.True(Tools.WaitFor(() => Clicks(game) >= 4, TimeSpan.FromSeconds(10)), $"{Clicks(game)} clicks instead of 4\n" + game.Log);
+            Assert.True(Tools.WaitFor(() => Clicks() >= 4, TimeSpan.FromSeconds(10)), $"{Clicks()} clicks instead of 4\n" + game.Log);
             Thread.Sleep(500);
-            Assert.Equal(4, Clicks(game));
+            Assert.Equal(4, Clicks());
         }
         finally
         {
@@ -88,8 +102,6 @@ public partial class TapTests(VirtualScreen screen)
         Assert.Equal(0, Tools.Run("wmctrl", "-c Beamwalk", screen.Display).Code);
         Assert.True(game.Exit(TimeSpan.FromSeconds(15)), "the game did not close with its window\n" + game.Log);
     }
-
-    private static int Clicks(GameProcess game) => Regex.Count(game.Log, "demo: 'Play' clicked");
 
     private sealed record Spots(Vector2 Start, Vector2 Piece, string PieceName, Vector2 Back, Vector2 LevelOne, string LevelOneName);
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Beamwalk.Desktop.Demo;
-using Beamwalk.Engine;
 
 namespace Beamwalk.Tests;
 
@@ -50,7 +48,7 @@ public class WindowSmokeTests(VirtualScreen screen)
     {
         Skip.If(screen.Problem is not null, screen.Problem);
         Skip.IfNot(screen.HasWindowManager && Tools.Find("xdotool") is not null, "openbox, wmctrl and xdotool are needed to click and close politely");
-        var button = PlayButtonCentre();
+        var button = TurnButton.Centre();
         string home = Path.Combine(Path.GetTempPath(), "beamwalk-home-" + Guid.NewGuid().ToString("N"));
         string pictures = Path.Combine(home, "Pictures");
         Directory.CreateDirectory(pictures);
@@ -66,20 +64,16 @@ public class WindowSmokeTests(VirtualScreen screen)
 
     private void ClickSaveAndClose(Vector2 button, string home, string pictures)
     {
-        using var game = Tools.StartGame(screen.Display, "--demo", home);
-        string? window = null;
-        Assert.True(Tools.WaitFor(() =>
-        {
-            var (code, output) = Tools.Run("xdotool", "search --name ^Beamwalk$", screen.Display);
-            window = code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim() : null;
-            return window is not null && game.Log.Contains("first frame drawn", StringComparison.Ordinal);
-        }, Patience), "the window did not appear\n" + game.Log);
+        string sounds = Path.Combine(home, "sounds.tsv");
+        using var game = Tools.StartGame(screen.Display, TurnButton.Arguments(sounds), home);
+        // the boot hands over to the level in its first frames
+        string window = GameWindow.Find(game, screen.Display, Patience, TimeSpan.FromSeconds(1));
 
         // a press and release 40 ms apart: a quick click, with room for a slow frame on a busy machine
         Tools.Run("xdotool", $"mousemove --window {window} {(int)button.X} {(int)button.Y}", screen.Display);
         Thread.Sleep(300);
         Tools.Run("xdotool", "mousedown 1 sleep 0.04 mouseup 1", screen.Display);
-        Assert.True(Tools.WaitFor(() => game.Log.Contains("demo: 'Play' clicked", StringComparison.Ordinal), TimeSpan.FromSeconds(10)),
+        Assert.True(Tools.WaitFor(() => TurnButton.Clicks(sounds) == 1, TimeSpan.FromSeconds(10)),
             "the click did not reach the button\n" + game.Log);
 
         Tools.Run("xdotool", "key F2", screen.Display);
@@ -101,15 +95,6 @@ public class WindowSmokeTests(VirtualScreen screen)
         Assert.True(game.Exit(Patience));
         Assert.True(game.Process.ExitCode == 2, $"exit code {game.Process.ExitCode}\n{game.Log}");
         Assert.Contains(message, game.Log, StringComparison.Ordinal);
-    }
-
-    internal static Vector2 PlayButtonCentre()
-    {
-        // the demo laid out at the window's size finds the button where the game draws it
-        using var host = new HeadlessHost(new DemoCatalog());
-        host.Load(0);
-        var button = host.Scene.Find(DemoCatalog.PlayButton)!.GetComponent<UiButton>()!;
-        return button.ScreenRect.Center;
     }
 
     private static int Pixel(byte[] rgba, int width, int x, int y)

@@ -53,13 +53,6 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>Forgets the record of played sounds.</summary>
-    public void ClearRecord()
-    {
-        Mix();
-        played.Clear();
-    }
-
     /// <summary>The sum of the peaks of what still sounds at <paramref name="time"/> (seconds since the runtime started).</summary>
     public float SoundingPeak(double time)
     {

@@ -40,9 +40,6 @@ public sealed class PhysicsWorld
     /// <summary>The default for <see cref="QueryTriggers.UseGlobal"/>: queries report trigger volumes.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    /// <summary>Number of colliders known to the world.</summary>
-    public int ColliderCount => colliders.Count;
-
     /// <summary>Every collider known to the world, in creation order.</summary>
     internal IReadOnlyList<Collider> Colliders => colliders;
 

@@ -44,9 +44,6 @@ public sealed class PreferenceStore
     /// <summary>True when changes wait for a flush.</summary>
     public bool IsDirty => dirty;
 
-    /// <summary>True when the key holds a value of either type.</summary>
-    public bool HasKey(string key) => values.ContainsKey(key);
-
     /// <summary>The integer under <paramref name="key"/>; the default when absent or not an integer.</summary>
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 

@@ -13,7 +13,7 @@ internal static class TileLook
 {
     private static readonly Vector2[] Square = MeshBuilder.Rect(-0.5f, -0.5f, 0.5f, 0.5f);
 
-    // part 0 the clay, part 1 the soil band at the foot; the top face is the top slab's
+    // mesh part 0 the clay, mesh part 1 the soil band at the foot; the top face is the top slab's
     private static readonly MeshData Body = MeshData.Combine("tile-body",
         new MeshBuilder("tile-clay").Frustum(Square, -0.2f, Square, 0.44f, bottomCap: false, topCap: false).Build(),
         new MeshBuilder("tile-soil").Frustum(Square, -0.5f, Square, -0.2f, bottomCap: true, topCap: false).Build());

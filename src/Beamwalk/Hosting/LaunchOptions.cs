@@ -23,9 +23,6 @@ internal sealed record LaunchOptions
     /// <summary>Frames run as fast as they can, without vsync or pacing (benchmarks).</summary>
     public bool Uncapped { get; init; }
 
-    /// <summary>Show the demo board instead of the game (window tests and benchmarks).</summary>
-    public bool Demo { get; init; }
-
     /// <summary>Where to write the sound log (every one-shot with its time, volume and cause); null for none.</summary>
     public string? SoundLogPath { get; init; }
 
@@ -75,9 +72,6 @@ internal sealed record LaunchOptions
                 case "--edit":
                     o = o with { EditPath = Value() };
                     break;
-                case "--demo":
-                    o = o with { Demo = true };
-                    break;
                 case "--level":
                     {
                         string v = Value();
@@ -90,7 +84,7 @@ internal sealed record LaunchOptions
                         break;
                     }
                 default:
-                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped, --demo, --level N, --edit FILE, --version, --sound-log FILE)");
+                    throw new FormatException($"unknown argument '{a}' (known: --screenshot PATH, --frames N, --size WxH, --uncapped, --level N, --edit FILE, --version, --sound-log FILE, and --prove FILE on its own)");
             }
         }
         if (o.ScreenshotPath is not null && o.Frames == 0)

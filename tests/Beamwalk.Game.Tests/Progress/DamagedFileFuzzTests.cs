@@ -73,7 +73,7 @@ public sealed class DamagedFileFuzzTests : IDisposable
                 // not one JSON object: the file is kept aside whole and the store starts empty
                 Assert.False(File.Exists(path), $"case {c}: {Encoding.UTF8.GetString(bytes)}");
                 Assert.Equal(bytes, File.ReadAllBytes(path + ".damaged-1"));
-                Assert.False(store.HasKey(K.Coins) || store.HasKey(K.Id));
+                Assert.False(Holds(store, K.Coins) || Holds(store, K.Id));
                 movedAside++;
                 continue;
             }
@@ -149,6 +149,10 @@ public sealed class DamagedFileFuzzTests : IDisposable
 
     // the keys of a file as an independent reader sees them: the later of a repeated key, only values
     // that are whole 32-bit numbers or decodable text; null when the file is not one JSON object
+    // a value of either type under the key
+    private static bool Holds(PreferenceStore store, string key) =>
+        store.GetInt(key, int.MinValue) != int.MinValue || store.GetString(key, "\u0000") != "\u0000";
+
     private static Dictionary<string, object>? Readable(byte[] bytes)
     {
         JsonDocument doc;

@@ -5,7 +5,7 @@ namespace Beamwalk.Game.Tests;
 /// <summary>The events a player expects to hear: each plays its own sound, and only when it happens.</summary>
 public sealed class BoardSoundTests
 {
-    private static List<string> Heard(LevelFixture level) => [.. level.Host.Sounds.Select(s => s.Clip.Name)];
+    private static List<string> Heard(LevelFixture level, int since = 0) => [.. level.Host.Sounds.Skip(since).Select(s => s.Clip.Name)];
 
     [Fact]
     public void A_drop_where_the_piece_cannot_stand_is_refused_out_loud_and_putting_it_back_is_not()
@@ -15,20 +15,20 @@ public sealed class BoardSoundTests
         var piece = level.Piece((1, 1));
         // past the intro's drop
         level.Host.StepSeconds(1.5f);
-        level.Host.Runtime.Audio.ClearRecord();
+        int since = level.Host.Sounds.Count;
 
         level.Drag(piece, (3, 1));
         Assert.Equal((1f, 1f), (piece.Pos().X, piece.Pos().Z));
-        Assert.Equal(["tap", "refuse"], Heard(level));
+        Assert.Equal(["tap", "refuse"], Heard(level, since));
         Assert.Contains("(3, 1)", level.Host.Sounds[^1].Cause, StringComparison.Ordinal);
 
-        level.Host.Runtime.Audio.ClearRecord();
+        since = level.Host.Sounds.Count;
         level.Drag(piece, (1, 1));
-        Assert.Equal(["tap"], Heard(level));
+        Assert.Equal(["tap"], Heard(level, since));
 
-        level.Host.Runtime.Audio.ClearRecord();
+        since = level.Host.Sounds.Count;
         level.Drag(piece, (2, 1));
-        Assert.Equal(["tap", "move"], Heard(level));
+        Assert.Equal(["tap", "move"], Heard(level, since));
     }
 
     public static TheoryData<string> Drives => ["bridge", "wall"];
