@@ -215,6 +215,13 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>Types <paramref name="text"/> within one frame and runs it.</summary>
+    public void Type(string text)
+    {
+        Runtime.Input.TextTyped(text);
+        Step();
+    }
+
     /// <summary>Presses a key for one frame, with <paramref name="modifiers"/> held during it.</summary>
     public void PressKey(Key key, params Key[] modifiers)
     {

@@ -27,6 +27,14 @@ public sealed class InputState
     /// <summary>The pointer button went up this frame.</summary>
     public bool PointerReleased { get; private set; }
 
+    private readonly System.Text.StringBuilder typed = new();
+
+    /// <summary>The characters typed this frame, in order (letters as the layout and Shift make them); empty for none.</summary>
+    public string TypedText => typed.Length == 0 ? "" : typed.ToString();
+
+    /// <summary>Reports characters typed since the last frame.</summary>
+    public void TextTyped(string text) => typed.Append(text);
+
     /// <summary>The secondary (right) mouse button went down this frame, where the pointer is.</summary>
     public bool SecondaryPressed { get; private set; }
 
@@ -111,6 +119,7 @@ public sealed class InputState
         padDown.Clear();
         PointerPressed = false;
         SecondaryPressed = false;
+        typed.Clear();
         if (PointerReleased)
         {
             PointerReleased = false;

@@ -16,7 +16,8 @@ public sealed class EditorBoardView : Component
     /// <summary>Builds tried for one document before only its ground is shown.</summary>
     public const int MaxAttempts = 8;
 
-    private readonly HashSet<GameObject> kept = [];
+    // the roots the board's builds made, and the beams its pool cloned since
+    private readonly List<GameObject> boardRoots = [];
     private GameObject? hover;
     private GameObject? selection;
 
@@ -40,21 +41,14 @@ public sealed class EditorBoardView : Component
     {
         var scene = GameObject.Scene;
         if (Builds == 0)
-        {
-            // everything the editor made before its first board stays; the rest belongs to a board
             MakeMarkers();
-            foreach (var o in scene.Objects)
-            {
-                if (o.Transform.Parent is null)
-                    kept.Add(o);
-            }
-        }
         Builds++;
         NotShown.Clear();
         var plan = EditorPreview.Plan(doc, withParts: true);
         for (int attempt = 1; ; attempt++)
         {
-            Clear(scene);
+            Clear();
+            int first = scene.Objects.Count;
             try
             {
                 Board? built = null;
@@ -70,16 +64,22 @@ public sealed class EditorBoardView : Component
             catch (BoardException e)
             {
                 NotShown.Add(e.Message);
-                Clear(scene);
+                Took(scene, first);
+                Clear();
+                first = scene.Objects.Count;
                 plan = EditorPreview.Plan(doc, withParts: false);
                 scene.Build(s => Board = BoardBuilder.Build(s, plan, SoundBankClips.Silent));
                 break;
             }
+            finally
+            {
+                Took(scene, first);
+            }
         }
-        foreach (var o in scene.Objects.ToList())
+        foreach (var o in boardRoots)
         {
-            // the level stands still: no drop, no walker, and the keyboard cursor's look stays hidden
-            if (o.Transform.Parent is null && !kept.Contains(o) && o.Name is "Intro" or "Walker")
+            // the level stands still: no drop and no walker
+            if (o.Name is "Intro" or "Walker")
                 o.SetActive(false);
         }
     }
@@ -163,14 +163,27 @@ public sealed class EditorBoardView : Component
         return o;
     }
 
-    private void Clear(Scene scene)
+    // the roots made since the object count was first
+    private void Took(Scene scene, int first)
     {
-        foreach (var o in scene.Objects.ToList())
+        var objects = scene.Objects;
+        for (int i = first; i < objects.Count; i++)
         {
-            // widgets made later (a message, a progress bar) are never the board's
-            if (o.Transform.Parent is null && !o.IsDestroyed && !kept.Contains(o) && o.GetComponent<UiElement>() is null)
-                Scene.Destroy(o);
+            if (objects[i].Transform.Parent is null && !boardRoots.Contains(objects[i]))
+                boardRoots.Add(objects[i]);
         }
+    }
+
+    private void Clear()
+    {
+        if (Board?.Pool is { } pool)
+        {
+            boardRoots.AddRange(pool.S_List);
+            boardRoots.AddRange(pool.T_List);
+        }
+        foreach (var o in boardRoots)
+            Scene.Destroy(o);
+        boardRoots.Clear();
         Board = null;
     }
 }

@@ -25,6 +25,9 @@ public sealed class EditorScreen : Component
     /// <summary>Longest sweeper run the controls set, in seconds.</summary>
     public const float MaxSeconds = 10f;
 
+    /// <summary>Longest title the field takes.</summary>
+    public const int MaxTitle = 40;
+
     /// <summary>Tag names offered for tiles and pieces: each has a mark of its own.</summary>
     public static readonly string[] TagNames = ["Red", "Blue", "Golden", "Jade", "Sun", "Sky"];
 
@@ -33,6 +36,11 @@ public sealed class EditorScreen : Component
 
     /// <summary>The board on show; set by the builder.</summary>
     public EditorBoardView View = null!;
+
+    /// <summary>The session whose screen state this screen keeps up to date, or null.</summary>
+    public EditorSession? Session;
+
+    private int keptVersion = -1;
 
     /// <summary>The palette entry in hand.</summary>
     public EditorTool Tool { get; private set; } = EditorTool.Select;
@@ -48,6 +56,9 @@ public sealed class EditorScreen : Component
 
     /// <summary>What the next click on the board picks for the selection.</summary>
     public EditorPick Pick { get; private set; }
+
+    /// <summary>The title as it is being typed, or null while the title field is not being edited.</summary>
+    public string? TitleDraft { get; private set; }
 
     /// <summary>The message on screen (a refused edit's reason, or what to click next); empty for none.</summary>
     public string Message { get; private set; } = "";
@@ -67,8 +78,21 @@ public sealed class EditorScreen : Component
         : Selected is { } c ? PartOn(Document, c)
         : null;
 
-    /// <summary>Shows the document's board; called once by the builder, after the widgets.</summary>
-    public void Open() => Changed();
+    /// <summary>The tool and the selection, as a value to keep.</summary>
+    public EditorScreenState State => new(Tool, TagName, Selected, SelectedSweeper);
+
+    /// <summary>Shows the document's board as <paramref name="state"/> left it (tool, tag, selection); called once by the builder, after the widgets.</summary>
+    public void Open(EditorScreenState? state = null)
+    {
+        if (state is not null)
+        {
+            Tool = state.Tool;
+            TagName = state.TagName;
+            Selected = state.Selected;
+            SelectedSweeper = state.SelectedSweeper;
+        }
+        Changed();
+    }
 
     /// <summary>Takes up a palette entry; a pick under way is dropped.</summary>
     public void PickTool(EditorTool tool)
@@ -242,6 +266,55 @@ public sealed class EditorScreen : Component
     public string? ToggleFades() =>
         SelectedPart is SweeperPart v ? Apply(Edits.Change(v, v with { Fades = !v.Fades })) : Refuse("select a sweeper first");
 
+    /// <summary>Starts typing the level's title (a click on the title field); the keys are the field's until it ends.</summary>
+    public void BeginTitle()
+    {
+        TitleDraft = Document.Title;
+        Pick = EditorPick.None;
+        if (Session is not null)
+            Session.TextInput = true;
+        Version++;
+    }
+
+    /// <summary>Types into the title field: printable characters are added, up to <see cref="MaxTitle"/>.</summary>
+    public void TypeTitle(string text)
+    {
+        if (TitleDraft is null)
+            return;
+        foreach (char c in text)
+        {
+            if (!char.IsControl(c) && TitleDraft.Length < MaxTitle)
+                TitleDraft += c;
+        }
+        Version++;
+    }
+
+    /// <summary>Takes the last character of the title field away (Backspace).</summary>
+    public void EraseTitle()
+    {
+        if (TitleDraft is { Length: > 0 } draft)
+        {
+            // a surrogate pair goes as one character
+            int cut = draft.Length >= 2 && char.IsLowSurrogate(draft[^1]) ? 2 : 1;
+            TitleDraft = draft[..^cut];
+        }
+        Version++;
+    }
+
+    /// <summary>Ends typing the title: with <paramref name="keep"/> (Enter, a click elsewhere) it becomes the level's title as an edit, else it is dropped (Escape).</summary>
+    public string? EndTitle(bool keep)
+    {
+        if (TitleDraft is not { } draft)
+            return null;
+        TitleDraft = null;
+        if (Session is not null)
+            Session.TextInput = false;
+        Version++;
+        if (!keep || draft.Trim() == Document.Title)
+            return null;
+        return draft.Trim().Length == 0 ? Refuse("a level needs a title") : Apply(Edits.SetTitle(draft));
+    }
+
     /// <summary>Makes the next board click pick <paramref name="pick"/> for the selection (Escape gives up).</summary>
     public void StartPick(EditorPick pick)
     {
@@ -305,6 +378,24 @@ public sealed class EditorScreen : Component
         Message = message;
         MessageLeft = message.Length > 0 ? MessageSeconds : 0f;
         Version++;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        // a field left while typing gives the keys back
+        if (TitleDraft is not null && Session is not null)
+            Session.TextInput = false;
+    }
+
+    /// <inheritdoc/>
+    protected override void LateUpdate()
+    {
+        if (Session is not null && keptVersion != Version)
+        {
+            Session.Screen = State;
+            keptVersion = Version;
+        }
     }
 
     /// <inheritdoc/>

@@ -28,6 +28,7 @@ public static class EditorScreenBuilder
         var root = scene.Create("Editor");
         var screen = root.AddComponent<EditorScreen>();
         screen.Edits = session.Edits;
+        screen.Session = session;
         screen.View = root.AddComponent<EditorBoardView>();
         var input = root.AddComponent<EditorInput>();
         input.Screen = screen;
@@ -35,7 +36,8 @@ public static class EditorScreenBuilder
         // the title is the top bar's (EditorBarBuilder)
         var widgets = EditorWidgets.Build(scene, screen);
         input.Panels.AddRange(widgets.Panels);
-        screen.Open();
+        input.TitleField = widgets.Controls["Title"];
+        screen.Open(session.Screen);
         return screen;
     }
 }

@@ -39,6 +39,9 @@ public sealed class EditorSession
     /// <summary>True while a text field takes the keys, so the bar's keys (T, Ctrl+S) stay letters; set by the board.</summary>
     public bool TextInput { get; set; }
 
+    /// <summary>The editing screen's tool and selection when it was left (for a trial), or null before.</summary>
+    public EditorScreenState? Screen { get; set; }
+
     /// <summary>Scene number of the editor.</summary>
     public int EditorScene { get; set; }
 

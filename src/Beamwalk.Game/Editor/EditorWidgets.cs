@@ -23,7 +23,7 @@ public sealed class EditorWidgets : Component
     private const float Row = 46f;
     private const float ButtonHeight = 40f;
     private const int ProblemWidth = 34;
-    private const int ProblemLines = 5;
+    private const float ProblemLine = 19f;
 
     private static readonly (string Label, EditorTool Tool)[] Tools = [("Select", EditorTool.Select), ("Remove", EditorTool.Remove)];
 
@@ -69,6 +69,7 @@ public sealed class EditorWidgets : Component
     private GameObject messagePill = null!;
     private UiText tagText = null!;
     private int shown = -1;
+    private int problemLines;
 
     /// <summary>Builds the widgets into <paramref name="scene"/> for <paramref name="screen"/>.</summary>
     public static EditorWidgets Build(Scene scene, EditorScreen screen)
@@ -97,6 +98,9 @@ public sealed class EditorWidgets : Component
         foreach (var (tool, button) in Palette)
             button.Color = tool == Screen.Tool ? ScreenPalette.GoldWash : ScreenPalette.Paper;
         tagText.Text = "Tag: " + Screen.TagName;
+        // the field shows its caret while it takes the keys
+        Controls["Title"].Label = Screen.TitleDraft is { } draft ? draft + "|" : doc.Title.Length > 0 ? doc.Title : "(no title)";
+        Controls["Title"].Color = Screen.TitleDraft is null ? ScreenPalette.Paper : ScreenPalette.GoldWash;
         SizeText.Text = Cells(doc.Columns, doc.Rows);
         messagePill.SetActive(Screen.Message.Length > 0);
         MessageText.Text = string.Join("\n", TextWrap.Lines(Screen.Message, 50));
@@ -105,11 +109,11 @@ public sealed class EditorWidgets : Component
         if (problems.Count == 0)
             problems.AddRange(Screen.View.NotShown.Select(n => "not shown: " + n));
         var lines = problems.Count == 0 ? ["Nothing to mend"] : problems.SelectMany(q => TextWrap.Lines("· " + q, ProblemWidth)).ToList();
-        if (lines.Count > ProblemLines)
-            lines = [.. lines.Take(ProblemLines - 1), $"… {problems.Count} in all"];
+        if (lines.Count > problemLines)
+            lines = [.. lines.Take(problemLines - 1), $"… {problems.Count} in all"];
         ProblemsText.Text = string.Join("\n", lines);
         // drawn centred in its rectangle: the rectangle takes the lines' height, so they start at the top
-        ProblemsText.Size = new Vector2(ProblemsText.Size.X, lines.Count * 19f);
+        ProblemsText.Size = new Vector2(ProblemsText.Size.X, lines.Count * ProblemLine);
 
         var part = Screen.SelectedPart;
         var bare = part is null ? null : PartDefaults.Bare(part);
@@ -165,9 +169,9 @@ public sealed class EditorWidgets : Component
         Heading(scene, p, "Ground", ref y);
         ToolRows(scene, p, GroundTools, ref y);
         // the tag that tagged tiles are laid with
-        Control(scene, p, "Tag <", "", new(10f, y), new(40f, 36f), () => Screen.StepTagName(-1), Icons.ChevronLeft);
+        Control(scene, p, "Tile tag <", "", new(10f, y), new(40f, 36f), () => Screen.StepTagName(-1), Icons.ChevronLeft);
         tagText = UiKit.Text(scene, "Tag Name", p, "", 20f, Anchor.TopLeft, new(54f, y), new(184f, 36f));
-        Control(scene, p, "Tag >", "", new(242f, y), new(40f, 36f), () => Screen.StepTagName(1), Icons.ChevronRight);
+        Control(scene, p, "Tile tag >", "", new(242f, y), new(40f, 36f), () => Screen.StepTagName(1), Icons.ChevronRight);
         y += Row;
         Heading(scene, p, "Parts", ref y);
         ToolRows(scene, p, PartTools, ref y);
@@ -178,15 +182,19 @@ public sealed class EditorWidgets : Component
         var panel = Panel(scene, "Settings", parent, Anchor.TopRight, PanelHeight);
         var p = panel.Transform;
         float y = 8f;
-        Heading(scene, p, "Board", ref y);
+        Heading(scene, p, "Level", ref y);
+        Control(scene, p, "Title", "", new(10f, y), new(272f, ButtonHeight), () => Screen.BeginTitle());
+        Controls["Title"].FontSize = 19f;
+        y += Row;
         SizeText = UiKit.Text(scene, "Size", p, "", 24f, Anchor.TopLeft, new(14f, y), new(100f, 36f), align: TextAlign.Left);
-        UiKit.Text(scene, "Columns", p, "Columns", 16f, Anchor.TopLeft, new(122f, y - 10f), new(76f, 18f), ScreenPalette.SoftInk);
-        UiKit.Text(scene, "Rows", p, "Rows", 16f, Anchor.TopLeft, new(204f, y - 10f), new(76f, 18f), ScreenPalette.SoftInk);
-        Control(scene, p, "Columns -", "–", new(122f, y + 8f), new(36f, 32f), () => Screen.Grow(-1, 0));
-        Control(scene, p, "Columns +", "+", new(162f, y + 8f), new(36f, 32f), () => Screen.Grow(1, 0));
-        Control(scene, p, "Rows -", "–", new(204f, y + 8f), new(36f, 32f), () => Screen.Grow(0, -1));
-        Control(scene, p, "Rows +", "+", new(244f, y + 8f), new(36f, 32f), () => Screen.Grow(0, 1));
-        y += Row + 4f;
+        UiKit.Text(scene, "Columns", p, "Columns", 16f, Anchor.TopLeft, new(122f, y - 2f), new(76f, 18f), ScreenPalette.SoftInk);
+        UiKit.Text(scene, "Rows", p, "Rows", 16f, Anchor.TopLeft, new(204f, y - 2f), new(76f, 18f), ScreenPalette.SoftInk);
+        Control(scene, p, "Columns -", "–", new(122f, y + 16f), new(36f, 32f), () => Screen.Grow(-1, 0));
+        Control(scene, p, "Columns +", "+", new(162f, y + 16f), new(36f, 32f), () => Screen.Grow(1, 0));
+        Control(scene, p, "Rows -", "–", new(204f, y + 16f), new(36f, 32f), () => Screen.Grow(0, -1));
+        Control(scene, p, "Rows +", "+", new(244f, y + 16f), new(36f, 32f), () => Screen.Grow(0, 1));
+        SizeText.Offset = new Vector2(14f, y + 12f);
+        y += Row + 10f;
         Heading(scene, p, "Selected", ref y);
         SelectionText = UiKit.Text(scene, "Selection", p, "", 19f, Anchor.TopLeft, new(14f, y), new(264f, 30f), align: TextAlign.Left);
         y += 34f;
@@ -212,6 +220,7 @@ public sealed class EditorWidgets : Component
         y += 2f * Row;
         Heading(scene, p, "To mend", ref y);
         ProblemsText = UiKit.Text(scene, "Problems", p, "", 15f, Anchor.TopLeft, new(14f, y), new(268f, PanelHeight - y - 8f), ScreenPalette.SoftInk, TextAlign.Left);
+        problemLines = Math.Max(2, (int)((PanelHeight - y - 8f) / ProblemLine));
     }
 
     private void BuildBottom(Scene scene, Transform parent)
@@ -283,7 +292,7 @@ public sealed class EditorWidgets : Component
         var b = UiKit.Button(scene, name, parent, Anchor.TopLeft, at, size, click, icon, label);
         b.FontSize = 18f;
         b.CornerRadius = 10f;
-        Controls[name] = b;
+        Controls.Add(name, b);
     }
 
     private void Show(string row, bool on)

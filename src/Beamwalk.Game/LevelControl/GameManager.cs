@@ -99,6 +99,9 @@ public sealed partial class GameManager : Component
     /// <summary>The piece being held by the pointer, if any.</summary>
     internal Moveable? Held { get; set; }
 
+    /// <summary>The level's file gives hints to show.</summary>
+    public bool HasHints => hint is { hintSets.Count: > 0 };
+
     /// <summary>The level is not a shipped one (<see cref="UIManager.Own"/>): it keeps none of the shipped levels' progress.</summary>
     public bool OwnLevel => ui is { Own: not null };
 

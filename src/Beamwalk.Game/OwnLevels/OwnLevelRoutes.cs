@@ -33,15 +33,7 @@ public sealed class OwnLevelRoutes(string folder, int maxLevel)
     public EditorSession? Session { get; private set; }
 
     /// <summary>Opens the editor on <paramref name="path"/>; leaving it loads <paramref name="leaveScene"/>.</summary>
-    public void Edit(GameRuntime runtime, string path, int leaveScene)
-    {
-        var session = EditorSession.Open(path, runtime.Log);
-        session.EditorScene = SceneNumbers.Editor(MaxLevel);
-        session.TrialScene = SceneNumbers.Trial(MaxLevel);
-        session.LeaveScene = leaveScene;
-        Session = session;
-        runtime.LoadScene(session.EditorScene);
-    }
+    public void Edit(GameRuntime runtime, string path, int leaveScene) => Open(runtime, EditorSession.Open(path, runtime.Log), leaveScene);
 
     /// <summary>Opens the editor on a new file in the levels folder under a name not yet taken; nothing is written until it is saved.</summary>
     public void MakeNew(GameRuntime runtime, int leaveScene) =>
@@ -49,4 +41,13 @@ public sealed class OwnLevelRoutes(string folder, int maxLevel)
 
     /// <summary>The title a new level's file is named after.</summary>
     public const string NewTitle = "level";
+
+    private void Open(GameRuntime runtime, EditorSession session, int leaveScene)
+    {
+        session.EditorScene = SceneNumbers.Editor(MaxLevel);
+        session.TrialScene = SceneNumbers.Trial(MaxLevel);
+        session.LeaveScene = leaveScene;
+        Session = session;
+        runtime.LoadScene(session.EditorScene);
+    }
 }

@@ -12,6 +12,9 @@ namespace Beamwalk.Game.OwnLevels;
 /// </summary>
 public static class OwnLevelScene
 {
+    /// <summary>Most characters of a title the banner shows as the level starts (its text is 720 reference pixels at 34).</summary>
+    public static readonly int BannerChars = TextFit.Chars(720f, 34f);
+
     /// <summary>Builds the level <see cref="OwnLevelRoutes.Playing"/> names into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene, OwnLevelRoutes routes, SoundBankClips sounds)
     {
@@ -27,7 +30,7 @@ public static class OwnLevelScene
             var own = new PlayedLevel(routes, scene.Runtime, path, title, key);
             LevelBuild.Into(scene, file, sounds, b =>
             {
-                var ui = LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked, title).Manager;
+                var ui = LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked, TextFit.Shorten(title, BannerChars)).Manager;
                 ui.Par = file.Par ?? 0;
                 ui.Own = own;
                 return ui;

@@ -94,6 +94,9 @@ public sealed class UIManager : Component
                 LevelText.Text = TextFit.Shorten(Own.Title, TextFit.Chars(LevelText.Size.X, LevelText.FontSize));
             }
             SkipButton.SetActive(false);
+            // a player's file need not carry hints; a hint bought for nothing would only cost coins
+            if (GameManager.Instance is { HasHints: false })
+                HintButton.SetActive(false);
             // the end panel's way on leads back where the player came from
             if (NextButton?.GetComponent<UiButton>() is { } next)
             {
@@ -176,7 +179,7 @@ public sealed class UIManager : Component
     /// <summary>Closes input and offers a free hint, a hint for coins, or the no-coin pop-up.</summary>
     public void ShowHint()
     {
-        if (GameCore.Instance is not { } core || PathFound)
+        if (GameCore.Instance is not { } core || PathFound || (Own is not null && GameManager.Instance is { HasHints: false }))
             return;
         CloseInput();
         if (core.Hints >= 1)

@@ -152,6 +152,16 @@ internal sealed class InputCollector
     // a press of the right button seen at a poll, for the coming frame
     private bool secondary;
 
+    // characters typed since the last frame, at most a line's worth
+    private readonly System.Text.StringBuilder typed = new();
+
+    /// <summary>A character was typed during a poll (a Unicode code point).</summary>
+    public void CharTyped(int codePoint)
+    {
+        if (typed.Length < 64 && codePoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+            typed.Append(char.ConvertFromUtf32(codePoint));
+    }
+
     /// <summary>The right button went down during a poll.</summary>
     public void SecondaryWentDown() => secondary = true;
 
@@ -166,6 +176,11 @@ internal sealed class InputCollector
         {
             input.SecondaryButtonPressed();
             secondary = false;
+        }
+        if (typed.Length > 0)
+        {
+            input.TextTyped(typed.ToString());
+            typed.Clear();
         }
         ApplyKeys(input);
         ApplyPad(input);

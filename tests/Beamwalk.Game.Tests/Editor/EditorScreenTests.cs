@@ -179,6 +179,7 @@ public class EditorScreenTests
         var magnet = e.View.Board!.Objects[new Cell(2, 2)].GetComponent<Magnet>()!;
         Assert.False(magnet.SwitchedOn);
         Assert.Equal(new Cell(2, 2).Rest, magnet.Transform.Position);
+        e.Click((2, 2), part: true);
         e.Control("Piece");
         Assert.IsType<MagnetPart>(Assert.Single(e.Doc.Parts));
         // a sweeper is no piece: refused with its reason
@@ -300,6 +301,81 @@ public class EditorScreenTests
         Assert.Empty(e.Doc.Parts);
         e.Key(Key.Z, Key.Control);
         Assert.Equal((11, 1, 1), (e.Doc.Columns, e.Doc.Rows, e.Doc.Parts.Count));
+    }
+
+    [Fact]
+    public void Back_from_a_trial_the_editor_has_the_same_tool_tag_and_selection()
+    {
+        using var e = new EditorAt(LevelWriter.Text(LevelEditsTests.SmallLevel().Document));
+        e.Tool(EditorTool.Emitter);
+        e.Click((0, 0), part: true);
+        e.Control("Tile tag >");
+        e.Host.Step();
+        var before = e.Screen.State;
+        Assert.Equal(new EditorScreenState(EditorTool.Tagged, "Blue", new Cell(0, 0), null), before);
+        e.Host.Load(EditorCatalog.TrialScene);
+        e.Host.Step(5);
+        e.Host.Load(EditorCatalog.EditorScene);
+        e.Host.Step();
+        var again = e.Host.Scene.FindFirst<EditorScreen>()!;
+        Assert.NotSame(e.Screen, again);
+        Assert.Equal(before, again.State);
+        Assert.Equal(new Cell(0, 0), again.View.Marked);
+    }
+
+    [Fact]
+    public void The_title_is_typed_into_its_field_which_keeps_the_keys_while_it_takes_them()
+    {
+        using var e = new EditorAt();
+        e.Tool(EditorTool.Blocker);
+        e.Click((2, 1));
+        e.Control("Title");
+        Assert.True(e.Catalog.Session!.TextInput);
+        foreach (char c in "Bright")
+            e.Key(Key.Backspace);
+        e.Host.Type("Bright pathr");
+        e.Key(Key.R);
+        e.Key(Key.Backspace);
+        Assert.Equal("Bright path|", e.Widgets.Controls["Title"].Label);
+        // R, Delete's neighbour Backspace and the bar's T stay the field's: the block is not turned or removed
+        Assert.Single(e.Doc.Parts);
+        Assert.Equal("mine", e.Doc.Title);
+        e.Key(Key.Enter);
+        Assert.Equal("Bright path", e.Doc.Title);
+        Assert.False(e.Catalog.Session.TextInput);
+        e.Key(Key.Z, Key.Control);
+        Assert.Equal("mine", e.Doc.Title);
+        // Escape drops what was typed; a click elsewhere keeps it
+        e.Control("Title");
+        e.Host.Type("!");
+        e.Key(Key.Escape);
+        Assert.Equal("mine", e.Doc.Title);
+        e.Control("Title");
+        e.Host.Type(" two");
+        e.Tool(EditorTool.Select);
+        Assert.Equal("mine two", e.Doc.Title);
+        Assert.Null(e.Screen.TitleDraft);
+    }
+
+    [Fact]
+    public void A_rebuild_replaces_the_board_and_its_beams_and_leaves_everything_else()
+    {
+        using var e = new EditorAt(LevelWriter.Text(LevelEditsTests.SmallLevel().Document));
+        var other = e.Host.Scene.Create("made after the board");
+        int roots = e.Host.Scene.Objects.Count(o => o.Transform.Parent is null);
+        for (int i = 0; i < 8; i++)
+        {
+            e.Key(Key.R);
+            e.Tool(EditorTool.Emitter);
+            e.Click((3, 0));
+            e.Key(Key.Delete);
+        }
+        e.Host.Step(2);
+        Assert.False(other.IsDestroyed);
+        Assert.NotNull(e.Host.Scene.Find("Editor Bar"));
+        Assert.Equal(roots, e.Host.Scene.Objects.Count(o => o.Transform.Parent is null));
+        Assert.Single(e.Host.Scene.FindAll<GameManager>());
+        Assert.Single(e.Host.Scene.FindAll<Camera>());
     }
 
     [Theory]

@@ -80,16 +80,15 @@ public sealed class MyLevelsScreenTests
     }
 
     [Fact]
-    public void An_empty_folder_says_how_to_make_a_level_and_make_a_level_opens_the_editor_on_a_free_name_without_writing()
+    public void An_empty_folder_says_how_to_make_a_level_and_make_a_level_opens_the_editor_on_a_new_level_without_writing()
     {
-        using var run = new OwnRun(run => run.Write("level.json", OwnRun.LevelText(1, "taken")));
-        File.Delete(Path.Combine(run.Folder, "level.json"));
+        using var run = new OwnRun();
         run.OpenList();
         Assert.True(run.List.emptyNote!.ActiveInHierarchy);
         Assert.All(run.List.rows, r => Assert.False(r.Root.ActiveSelf));
         Assert.False(run.List.prevArrow!.ActiveSelf);
 
-        // from the menu: the editor on a new file of the folder, written only by a save
+        // from the menu: the editor on a new file of the folder under a free name, written only by a save
         run.ClickAndLoad(run.Host.Scene.FindAll<UiButton>().Single(b => b.GameObject.Name == "Back"));
         Assert.Equal(SceneNumbers.Menu, run.Host.Scene.Index);
         File.WriteAllText(Path.Combine(run.Folder, "level.json"), "taken");
@@ -98,7 +97,26 @@ public sealed class MyLevelsScreenTests
         var session = run.Catalog.Own.Session!;
         Assert.Equal((Path.Combine(run.Folder, "level-2.json"), "new"), (session.Path, session.OpenState));
         Assert.Equal(SceneNumbers.Menu, session.LeaveScene);
-        Assert.False(File.Exists(session.Path));
+        Assert.Equal(["level.json"], Directory.GetFiles(run.Folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void The_menus_two_controls_are_reached_with_the_keys_like_its_others()
+    {
+        using var run = new OwnRun();
+        var focus = run.Host.Scene.FindFirst<MenuFocus>()!;
+        string? Focused() => focus.Focused?.GameObject.Name;
+        run.Host.PressKey(Key.Tab);
+        Assert.Equal("Level 2", Focused());
+        run.Host.PressPad(GamepadButton.DpadLeft);
+        run.Host.PressPad(GamepadButton.DpadLeft);
+        Assert.Equal("My levels", Focused());
+        run.Host.PressPad(GamepadButton.DpadUp);
+        Assert.Equal("Make a level", Focused());
+        run.Host.PressPad(GamepadButton.DpadDown);
+        run.Host.PressKey(Key.Enter);
+        run.Host.Step();
+        Assert.Equal(SceneNumbers.MyLevels(run.MaxLevel), run.Host.Scene.Index);
     }
 
     [Fact]

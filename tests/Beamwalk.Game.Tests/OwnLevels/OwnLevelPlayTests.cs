@@ -103,6 +103,22 @@ public sealed class OwnLevelPlayTests
     }
 
     [Fact]
+    public void A_file_without_hints_shows_no_hint_control_and_offers_none()
+    {
+        using var run = new OwnRun(run =>
+        {
+            var level = System.Text.Json.Nodes.JsonNode.Parse(OwnRun.LevelText(1, "No hints"))!.AsObject();
+            level.Remove("hints");
+            run.Write("bare.json", level.ToJsonString());
+        });
+        var ui = Play(run, 0);
+        run.Host.Step();
+        Assert.False(ui.HintButton.ActiveSelf);
+        ui.ShowHint();
+        Assert.False(ui.HintPanel.ActiveSelf || ui.Hint2Panel.ActiveSelf || ui.NoCoinPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void A_file_that_became_unreadable_after_listing_goes_back_to_the_list_with_the_reason()
     {
         using var run = new OwnRun(run => run.Write("mine.json", OwnRun.LevelText(1, "Mine")));
