@@ -7,7 +7,7 @@ namespace Beamwalk.Game.Editor;
 
 /// <summary>
 /// The board as the editor shows it: a level built from the document, still (no intro, no walker, no
-/// clear), rebuilt after every edit. A part that does not build yet (a lone portal) is left out with its
+/// target that lights, no clear), rebuilt after every edit. A part that does not build yet (a lone portal) is left out with its
 /// reason, and the rest is shown. It also answers which cell lies under a screen point and marks the
 /// cell under the pointer and the selected one.
 /// </summary>
@@ -82,6 +82,10 @@ public sealed class EditorBoardView : Component
             if (o.Name is "Intro" or "Walker")
                 o.SetActive(false);
         }
+        // held as cleared from the start: the beams are traced, but no target lights, so nothing it drives
+        // moves (a bridge, a wall, a sweeper) and no path check or walk begins; the board is the file's layout
+        if (Board is { } shown)
+            shown.Manager.Clr = true;
     }
 
     /// <summary>The board cell under a screen point: the part the point shows, else the cell where the ray meets the tiles' top height; null off the board.</summary>
@@ -115,15 +119,6 @@ public sealed class EditorBoardView : Component
     {
         var cam = Board?.Camera ?? throw new InvalidOperationException("no board is on show");
         return cam.WorldToScreenPoint(new Vector3(cell.X, height, cell.Y), out _);
-    }
-
-    /// <inheritdoc/>
-    protected override void Update()
-    {
-        // the board's first trace lights what it lights; after it the level is held as if cleared, so
-        // nothing a trace starts (a path check, a walk) goes on in the editor
-        if (Board?.Manager is { PassCount: > 0, Clr: false } gm)
-            gm.Clr = true;
     }
 
     /// <inheritdoc/>

@@ -222,6 +222,11 @@ public sealed class EditorScreen : Component
     {
         if (SelectedPart is not { } part || PartDefaults.Bare(part) is not TargetPart target)
             return Refuse("select a target first");
+        if (Pick != EditorPick.None)
+        {
+            Pick = EditorPick.None;
+            Say("");
+        }
         var kinds = new DriveKind?[] { null, DriveKind.Bridge, DriveKind.SinkingWall, DriveKind.Sweep };
         int i = Array.IndexOf(kinds, target.Drive?.Kind);
         var kind = kinds[((i + step) % kinds.Length + kinds.Length) % kinds.Length];

@@ -141,7 +141,7 @@ public sealed class EditorWidgets : Component
                 null => "Drives: nothing",
                 { Kind: DriveKind.Bridge } d => $"Raises {d.Cell}",
                 { Kind: DriveKind.SinkingWall } d => $"Lowers {d.Cell}",
-                { } d => "Sends: " + (d.Sweeper is { Length: > 0 } s ? s : "(none)"),
+                _ => "Sends a sweeper",
             };
             Controls["Pick cell"].Interactable = target.Drive is { Kind: not DriveKind.Sweep };
             if (target.Drive is { Kind: DriveKind.Sweep } sweep)
@@ -182,11 +182,12 @@ public sealed class EditorWidgets : Component
         var panel = Panel(scene, "Settings", parent, Anchor.TopRight, PanelHeight);
         var p = panel.Transform;
         float y = 8f;
-        Heading(scene, p, "Level", ref y);
+        Heading(scene, p, "Title", ref y);
         Control(scene, p, "Title", "", new(10f, y), new(272f, ButtonHeight), () => Screen.BeginTitle());
         Controls["Title"].FontSize = 19f;
         y += Row;
         SizeText = UiKit.Text(scene, "Size", p, "", 24f, Anchor.TopLeft, new(14f, y), new(100f, 36f), align: TextAlign.Left);
+        UiKit.Text(scene, "Board", p, "Board", 16f, Anchor.TopLeft, new(14f, y - 2f), new(76f, 18f), ScreenPalette.SoftInk, TextAlign.Left);
         UiKit.Text(scene, "Columns", p, "Columns", 16f, Anchor.TopLeft, new(122f, y - 2f), new(76f, 18f), ScreenPalette.SoftInk);
         UiKit.Text(scene, "Rows", p, "Rows", 16f, Anchor.TopLeft, new(204f, y - 2f), new(76f, 18f), ScreenPalette.SoftInk);
         Control(scene, p, "Columns -", "–", new(122f, y + 16f), new(36f, 32f), () => Screen.Grow(-1, 0));

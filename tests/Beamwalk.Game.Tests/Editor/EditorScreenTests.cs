@@ -399,8 +399,10 @@ public class EditorScreenTests
             Assert.Equal(c, e.Screen.Selected);
         }
         e.Host.Step(90);
+        // the board stands as the file lays it out: no target lit, nothing driven on the move, no walker
         Assert.False(board.Manager.CanMove);
         Assert.Empty(e.Host.ActiveObjects("Walker"));
+        Assert.DoesNotContain(e.Host.Scene.FindAll<Target>(), t => t.meshRenderer.SharedMaterial == t.OnMat);
     }
 
     [Theory]
