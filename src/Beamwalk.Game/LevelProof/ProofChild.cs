@@ -95,6 +95,8 @@ public sealed class ProofChild(string executable, IReadOnlyList<string> leadingA
             ProofResult? result = null;
             int searched = 0;
             var errors = child.StandardError.ReadToEndAsync(CancellationToken.None);
+            // stopped at once on the cancelling thread, so a game that closes does not leave its child searching
+            using var stopNow = cancel.Register(() => Stop(child));
             using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
             limit.CancelAfter(Timeout);
             try
