@@ -22,8 +22,8 @@ public sealed class EditorWidgets : Component
     private const float PanelHeight = 600f;
     private const float Row = 46f;
     private const float ButtonHeight = 40f;
-    private const int ProblemWidth = 34;
-    private const float ProblemLine = 19f;
+    private const int ProblemWidth = 32;
+    private const float ProblemLine = 20f;
 
     private static readonly (string Label, EditorTool Tool)[] Tools = [("Select", EditorTool.Select), ("Remove", EditorTool.Remove)];
 
@@ -224,7 +224,7 @@ public sealed class EditorWidgets : Component
         Control(scene, rows["Seconds"].Transform, "Fades", "Fades: yes", new(10f, Row), new(272f, ButtonHeight), () => Screen.ToggleFades());
         y += 2f * Row;
         Heading(scene, p, "To mend", ref y);
-        ProblemsText = UiKit.Text(scene, "Problems", p, "", 15f, Anchor.TopLeft, new(14f, y), new(268f, PanelHeight - y - 8f), ScreenPalette.SoftInk, TextAlign.Left);
+        ProblemsText = UiKit.Text(scene, "Problems", p, "", 16f, Anchor.TopLeft, new(14f, y), new(268f, PanelHeight - y - 8f), ScreenPalette.SoftInk, TextAlign.Left);
         problemLines = Math.Max(2, (int)((PanelHeight - y - 8f) / ProblemLine));
     }
 

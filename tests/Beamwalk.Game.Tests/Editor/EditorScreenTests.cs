@@ -282,9 +282,14 @@ public class EditorScreenTests
         e.Control("Columns +");
         Assert.Equal(12, e.Doc.Columns);
         Assert.StartsWith("A board is 1 to 12 cells a side", e.Screen.Message, StringComparison.Ordinal);
-        // the camera stands back for the wider board: the far corner stays on screen, beside the panels
-        var corner = e.View.ScreenOf(new Cell(11, 3));
-        Assert.InRange(corner.X, 0f, 1280f - 304f);
+        // the camera stands back for the wider board: its near corners, the widest on screen, stay between the panels
+        var cam = e.View.Board!.Camera;
+        float left = cam.WorldToScreenPoint(new System.Numerics.Vector3(-0.5f, 1f, -0.5f), out _).X;
+        float right = cam.WorldToScreenPoint(new System.Numerics.Vector3(11.5f, 1f, -0.5f), out _).X;
+        Assert.InRange(left, 304f, 976f);
+        Assert.InRange(right, 304f, 976f);
+        // and as large as the room between them allows
+        Assert.True(right - left > 500f, $"the board spans {right - left} pixels");
         e.Tool(EditorTool.Blocker);
         e.Click((11, 0));
         e.Click((10, 0));
