@@ -42,12 +42,22 @@ public sealed class EditorSave(EditorSession session)
     /// <summary>True when <see cref="Message"/> tells of something refused.</summary>
     public bool Refused { get; private set; }
 
-    /// <summary>Shows <paramref name="message"/> in the top bar.</summary>
+    /// <summary>Shows <paramref name="message"/> in the top bar, about the document as it stands.</summary>
     public void Say(string message, bool refused)
     {
         Message = message;
         Refused = refused;
+        saidOf = session.Edits.Document;
     }
+
+    /// <summary>Forgets the message once the document has changed since it was said: it told of another layout.</summary>
+    public void ForgetIfEdited()
+    {
+        if (job is null && Message.Length > 0 && !ReferenceEquals(saidOf, session.Edits.Document))
+            Say("", refused: false);
+    }
+
+    private LevelDocument? saidOf;
 
     /// <summary>Starts a save: a level that does not load is refused at once, any other is proved in the background.</summary>
     public void Start()

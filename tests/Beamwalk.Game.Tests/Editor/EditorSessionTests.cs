@@ -84,6 +84,11 @@ public sealed class EditorSessionTests : IDisposable
         Assert.Contains("cannot be tried", message.Text, StringComparison.Ordinal);
         Assert.Contains("has no partner", message.Text, StringComparison.Ordinal);
         Assert.True(message.GameObject.ActiveInHierarchy);
+        // the message told of that layout: an edit puts it away
+        Assert.True(catalog.Session.Edits.Undo());
+        host.Step();
+        Assert.Equal("", message.Text);
+        Assert.False(message.GameObject.ActiveInHierarchy);
     }
 
     // the checker's executable answers --prove as the game's does, under the same host
