@@ -30,6 +30,9 @@ public sealed class EditorBoardView : Component
     /// <summary>How many times the board has been built, for tests.</summary>
     public int Builds { get; private set; }
 
+    /// <summary>Quarter turns of the view (as the level's turn right makes them) that every new board is shown with.</summary>
+    public int ViewQuarters { get; set; }
+
     /// <summary>The cell to mark as under the pointer, or null.</summary>
     public Cell? Hovered { get; set; }
 
@@ -85,7 +88,11 @@ public sealed class EditorBoardView : Component
         // held as cleared from the start: the beams are traced, but no target lights, so nothing it drives
         // moves (a bridge, a wall, a sweeper) and no path check or walk begins; the board is the file's layout
         if (Board is { } shown)
+        {
             shown.Manager.Clr = true;
+            // the new camera takes the view's heading at once; its framing fits the board for it
+            shown.Camera.Transform.RotateAround(shown.Manager.Center.Position, Vec.Up, -90f * ViewQuarters);
+        }
     }
 
     /// <summary>The board cell under a screen point: the part the point shows, else the cell where the ray meets the tiles' top height; null off the board.</summary>

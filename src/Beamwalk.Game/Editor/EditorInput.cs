@@ -1,5 +1,6 @@
 using Beamwalk.Engine;
 using Beamwalk.Game.Core;
+using Beamwalk.Game.LaserSimulation.Sweepers;
 
 namespace Beamwalk.Game.Editor;
 
@@ -7,7 +8,7 @@ namespace Beamwalk.Game.Editor;
 /// The mouse and the keys of the editing screen. A left click on the board uses the tool where the button
 /// comes up (a ground tool paints from the press on, while the button is held), a right click removes, and the keys are the
 /// ones a player expects: Ctrl+Z undo, Ctrl+Y and Ctrl+Shift+Z redo, Delete and Backspace remove, R turns,
-/// Escape gives up a pick or drops the selection. While the title is typed, the keys are the title field's.
+/// Escape gives up a pick or drops the selection, Q and E (or comma and period) turn the view. While the title is typed, the keys are the title field's.
 /// </summary>
 public sealed class EditorInput : Component
 {
@@ -32,7 +33,7 @@ public sealed class EditorInput : Component
         bool onBoard = Runtime.Ui.PressedButton is null && !OverPanel(pointer);
         var cell = onBoard ? Screen.View.CellAt(pointer) : null;
         Screen.View.Hovered = Runtime.Ui.PressedButton is null && !OverPanel(pointer) ? cell : null;
-        Screen.View.Marked = Screen.Selected;
+        Screen.View.Marked = Screen.Selected ?? (Screen.SelectedPart as SweeperPart)?.From;
 
         // a press anywhere but on the title field ends its typing, keeping what was typed
         if (input.PointerPressed && Screen.TitleDraft is not null && Runtime.Ui.PressedButton != TitleField)
@@ -102,6 +103,14 @@ public sealed class EditorInput : Component
         else if (input.GetKeyDown(Key.Escape))
         {
             Screen.Escape();
+        }
+        else if (input.GetKeyDown(Key.Q) || input.GetKeyDown(Key.Comma))
+        {
+            Screen.TurnView(-1);
+        }
+        else if (input.GetKeyDown(Key.E) || input.GetKeyDown(Key.Period))
+        {
+            Screen.TurnView(1);
         }
     }
 

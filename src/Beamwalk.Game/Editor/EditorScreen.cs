@@ -79,7 +79,7 @@ public sealed class EditorScreen : Component
         : null;
 
     /// <summary>The tool and the selection, as a value to keep.</summary>
-    public EditorScreenState State => new(Tool, TagName, Selected, SelectedSweeper);
+    public EditorScreenState State => new(Tool, TagName, Selected, SelectedSweeper, View.ViewQuarters);
 
     /// <summary>Shows the document's board as <paramref name="state"/> left it (tool, tag, selection); called once by the builder, after the widgets.</summary>
     public void Open(EditorScreenState? state = null)
@@ -90,6 +90,7 @@ public sealed class EditorScreen : Component
             TagName = state.TagName;
             Selected = state.Selected;
             SelectedSweeper = state.SelectedSweeper;
+            View.ViewQuarters = state.ViewQuarters;
         }
         Changed();
     }
@@ -274,6 +275,9 @@ public sealed class EditorScreen : Component
     /// <summary>Starts typing the level's title (a click on the title field); the keys are the field's until it ends.</summary>
     public void BeginTitle()
     {
+        // a click on the field while it takes the keys keeps what was typed
+        if (TitleDraft is not null)
+            return;
         TitleDraft = Document.Title;
         Pick = EditorPick.None;
         if (Session is not null)
@@ -355,6 +359,20 @@ public sealed class EditorScreen : Component
 
     /// <summary>Grows (or with negative steps shrinks) the board by columns and rows.</summary>
     public string? Grow(int columns, int rows) => Resize(Document.Columns + columns, Document.Rows + rows);
+
+    /// <summary>Turns the view a quarter about the board (Q, E, the controls): <paramref name="step"/> 1 one way, -1 the other.</summary>
+    public void TurnView(int step)
+    {
+        View.ViewQuarters = ((View.ViewQuarters + step) % 4 + 4) % 4;
+        if (View.Board?.Manager is { } gm)
+        {
+            if (step > 0)
+                gm.Right();
+            else
+                gm.Left();
+        }
+        Version++;
+    }
 
     /// <summary>Takes the last edit back (Ctrl+Z, the control).</summary>
     public string? Undo() => Edits.Undo() ? Apply(null) : Refuse("nothing to undo");

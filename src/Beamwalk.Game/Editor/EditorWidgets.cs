@@ -103,7 +103,11 @@ public sealed class EditorWidgets : Component
         Controls["Title"].Color = Screen.TitleDraft is null ? ScreenPalette.Paper : ScreenPalette.GoldWash;
         SizeText.Text = Cells(doc.Columns, doc.Rows);
         messagePill.SetActive(Screen.Message.Length > 0);
-        MessageText.Text = string.Join("\n", TextWrap.Lines(Screen.Message, 50));
+        var said = TextWrap.Lines(Screen.Message, 40);
+        MessageText.Text = string.Join("\n", said);
+        // the pill grows upward for a message of more lines
+        MessageText.Size = MessageText.Size with { Y = said.Count * 22f };
+        messagePill.GetComponent<UiPanel>()!.Size = new Vector2(372f, MathF.Max(56f, said.Count * 22f + 14f));
         var problems = Screen.Edits.Problems;
         // what the board leaves out follows from the problems, while there are any
         if (problems.Count == 0)
@@ -228,11 +232,13 @@ public sealed class EditorWidgets : Component
     {
         Controls["Undo"] = UiKit.Button(scene, "Undo", parent, Anchor.Bottom, new(-276f, 24f), new(64f, 64f), () => Screen.Undo(), Icons.Undo);
         Controls["Redo"] = UiKit.Button(scene, "Redo", parent, Anchor.Bottom, new(-204f, 24f), new(64f, 64f), () => Screen.Redo(), Icons.Redo);
-        var pill = UiKit.Widget<UiPanel>(scene, "Message", parent, Anchor.Bottom, new(84f, 28f), new(468f, 56f));
+        Controls["View left"] = UiKit.Button(scene, "View left", parent, Anchor.Bottom, new(-132f, 24f), new(64f, 64f), () => Screen.TurnView(-1), Icons.TurnLeft);
+        Controls["View right"] = UiKit.Button(scene, "View right", parent, Anchor.Bottom, new(-60f, 24f), new(64f, 64f), () => Screen.TurnView(1), Icons.TurnRight);
+        var pill = UiKit.Widget<UiPanel>(scene, "Message", parent, Anchor.Bottom, new(152f, 28f), new(372f, 56f));
         pill.Color = ScreenPalette.Card;
         pill.Outline = ScreenPalette.CardEdge;
         pill.CornerRadius = 20f;
-        MessageText = UiKit.Text(scene, "Message Text", pill.Transform, "", 18f, Anchor.Center, Vector2.Zero, new(448f, 48f));
+        MessageText = UiKit.Text(scene, "Message Text", pill.Transform, "", 17f, Anchor.Center, Vector2.Zero, new(356f, 48f));
         messagePill = pill.GameObject;
         messagePill.SetActive(false);
     }

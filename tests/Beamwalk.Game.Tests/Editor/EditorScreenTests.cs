@@ -334,6 +334,7 @@ public class EditorScreenTests
         foreach (char c in "Bright")
             e.Key(Key.Backspace);
         e.Host.Type("Bright pathr");
+        e.Control("Title");
         e.Key(Key.R);
         e.Key(Key.Backspace);
         Assert.Equal("Bright path|", e.Widgets.Controls["Title"].Label);
@@ -355,6 +356,28 @@ public class EditorScreenTests
         e.Tool(EditorTool.Select);
         Assert.Equal("mine two", e.Doc.Title);
         Assert.Null(e.Screen.TitleDraft);
+    }
+
+    [Fact]
+    public void The_view_turns_with_Q_and_E_and_stays_turned_through_edits_and_clicks_still_find_their_cell()
+    {
+        using var e = new EditorAt();
+        var heading = Rotation.Heading(e.View.Board!.Camera.Transform.Rotation);
+        e.Key(Key.E);
+        e.Host.StepSeconds(1f);
+        var turned = Rotation.Heading(e.View.Board!.Camera.Transform.Rotation);
+        Assert.NotEqual(heading, turned, 2);
+        e.Tool(EditorTool.Blocker);
+        e.Click((4, 1));
+        e.Host.Step();
+        Assert.IsType<BlockerPart>(EditorScreen.PartOn(e.Doc, new Cell(4, 1)));
+        Assert.Equal(turned, Rotation.Heading(e.View.Board!.Camera.Transform.Rotation), 2);
+        e.Control("View left");
+        e.Key(Key.Q);
+        e.Host.StepSeconds(1.5f);
+        Assert.Equal(3, e.Screen.State.ViewQuarters);
+        e.Click((1, 2));
+        Assert.IsType<BlockerPart>(EditorScreen.PartOn(e.Doc, new Cell(1, 2)));
     }
 
     [Fact]
