@@ -2,9 +2,7 @@ using System.Globalization;
 using Beamwalk.Engine;
 using Beamwalk.Game.Core;
 using Beamwalk.Game.Interaction.Pieces;
-using Beamwalk.Game.LaserSimulation.Portals;
 using Beamwalk.Game.LaserSimulation.Sweepers;
-using Beamwalk.Game.LaserSimulation.Targets;
 
 namespace Beamwalk.Game.Editor;
 
@@ -14,7 +12,7 @@ namespace Beamwalk.Game.Editor;
 /// redo and refusals hold for clicks, keys and controls alike; after each change the board view is
 /// rebuilt from the document. The widgets and <see cref="EditorInput"/> call these operations.
 /// </summary>
-public sealed class EditorScreen : Component
+public sealed partial class EditorScreen : Component
 {
     /// <summary>Seconds a message stays on screen.</summary>
     public const float MessageSeconds = 3.5f;
@@ -198,146 +196,6 @@ public sealed class EditorScreen : Component
         var p => Apply(Edits.MarkPiece(Selected!.Value, p is not PiecePart)),
     };
 
-    /// <summary>Steps the tag the selected piece needs: none, the board's tags, the offered names.</summary>
-    public string? StepPieceTag(int step)
-    {
-        if (SelectedPart is not PiecePart piece)
-            return Refuse("only a piece needs a tag: make the part a piece first");
-        var names = new List<string> { "" };
-        names.AddRange(Document.TagLetters.Select(t => t.Value).Union(TagNames));
-        return Apply(Edits.TagPiece(Selected!.Value, Stepped(names, piece.Tag, step)));
-    }
-
-    /// <summary>Steps the selected portal's pair name through the board's pairs and one free name.</summary>
-    public string? StepPair(int step)
-    {
-        if (SelectedPart is not { } part || PartDefaults.Bare(part) is not PortalPart portal)
-            return Refuse("select a portal first");
-        var names = PartDefaults.Pairs(Document);
-        names.Add(PartDefaults.FreePair(Document));
-        return Apply(Edits.Change(part, PartDefaults.Rewrap(part, portal with { Pair = Stepped(names, portal.Pair, step) })));
-    }
-
-    /// <summary>Steps what the selected target drives: nothing, a bridge, a sinking wall, a sweeper; a cell to drive is picked next.</summary>
-    public string? StepDrive(int step)
-    {
-        if (SelectedPart is not { } part || PartDefaults.Bare(part) is not TargetPart target)
-            return Refuse("select a target first");
-        if (Pick != EditorPick.None)
-        {
-            Pick = EditorPick.None;
-            Say("");
-        }
-        var kinds = new DriveKind?[] { null, DriveKind.Bridge, DriveKind.SinkingWall, DriveKind.Sweep };
-        int i = Array.IndexOf(kinds, target.Drive?.Kind);
-        var kind = kinds[((i + step) % kinds.Length + kinds.Length) % kinds.Length];
-        var cell = target.Drive is { Kind: not DriveKind.Sweep } d ? d.Cell : Ahead(target);
-        TargetDrive? drive = kind switch
-        {
-            DriveKind.Bridge => TargetDrive.Bridge(cell),
-            DriveKind.SinkingWall => TargetDrive.SinkingWall(cell),
-            DriveKind.Sweep => TargetDrive.Sweep(PartDefaults.Sweepers(Document).FirstOrDefault() ?? ""),
-            _ => null,
-        };
-        if (Apply(Edits.Change(part, PartDefaults.Rewrap(part, target with { Drive = drive }))) is { } refused)
-            return refused;
-        if (kind is DriveKind.Bridge or DriveKind.SinkingWall)
-            StartPick(EditorPick.DriveCell);
-        else if (kind == DriveKind.Sweep && drive!.Sweeper!.Length == 0)
-            Say("Place a sweeper for the target to send off");
-        return null;
-    }
-
-    /// <summary>Steps which sweeper the selected target sends off.</summary>
-    public string? StepSweep(int step)
-    {
-        if (SelectedPart is not { } part || PartDefaults.Bare(part) is not TargetPart { Drive.Kind: DriveKind.Sweep } target)
-            return Refuse("select a target that sends a sweeper first");
-        var names = PartDefaults.Sweepers(Document);
-        if (names.Count == 0)
-            return Refuse("the board has no sweeper to send: place one first");
-        return Apply(Edits.Change(part, PartDefaults.Rewrap(part, target with { Drive = TargetDrive.Sweep(Stepped(names, target.Drive!.Sweeper ?? "", step)) })));
-    }
-
-    /// <summary>Changes the selected sweeper's run time by <paramref name="delta"/> seconds (half a second to ten).</summary>
-    public string? ChangeSeconds(float delta)
-    {
-        if (SelectedPart is not SweeperPart v)
-            return Refuse("select a sweeper first");
-        float seconds = Math.Clamp(MathF.Round((v.Seconds + delta) / SecondsStep) * SecondsStep, SecondsStep, MaxSeconds);
-        return seconds == v.Seconds ? Refuse($"a sweeper's run takes {SecondsStep} to {MaxSeconds} seconds") : Apply(Edits.Change(v, v with { Seconds = seconds }));
-    }
-
-    /// <summary>Switches whether the selected sweeper shrinks away at the end of its run.</summary>
-    public string? ToggleFades() =>
-        SelectedPart is SweeperPart v ? Apply(Edits.Change(v, v with { Fades = !v.Fades })) : Refuse("select a sweeper first");
-
-    /// <summary>Starts typing the level's title (a click on the title field); the keys are the field's until it ends.</summary>
-    public void BeginTitle()
-    {
-        // a click on the field while it takes the keys keeps what was typed
-        if (TitleDraft is not null)
-            return;
-        TitleDraft = Document.Title;
-        Pick = EditorPick.None;
-        if (Session is not null)
-            Session.TextInput = true;
-        Version++;
-    }
-
-    /// <summary>Types into the title field: printable characters are added, up to <see cref="MaxTitle"/>.</summary>
-    public void TypeTitle(string text)
-    {
-        if (TitleDraft is null)
-            return;
-        foreach (char c in text)
-        {
-            if (!char.IsControl(c) && TitleDraft.Length < MaxTitle)
-                TitleDraft += c;
-        }
-        Version++;
-    }
-
-    /// <summary>Takes the last character of the title field away (Backspace).</summary>
-    public void EraseTitle()
-    {
-        if (TitleDraft is { Length: > 0 } draft)
-        {
-            // a surrogate pair goes as one character
-            int cut = draft.Length >= 2 && char.IsLowSurrogate(draft[^1]) ? 2 : 1;
-            TitleDraft = draft[..^cut];
-        }
-        Version++;
-    }
-
-    /// <summary>Ends typing the title: with <paramref name="keep"/> (Enter, a click elsewhere) it becomes the level's title as an edit, else it is dropped (Escape).</summary>
-    public string? EndTitle(bool keep)
-    {
-        if (TitleDraft is not { } draft)
-            return null;
-        TitleDraft = null;
-        if (Session is not null)
-            Session.TextInput = false;
-        Version++;
-        if (!keep || draft.Trim() == Document.Title)
-            return null;
-        return draft.Trim().Length == 0 ? Refuse("a level needs a title") : Apply(Edits.SetTitle(draft));
-    }
-
-    /// <summary>Makes the next board click pick <paramref name="pick"/> for the selection (Escape gives up).</summary>
-    public void StartPick(EditorPick pick)
-    {
-        Pick = pick;
-        Say(pick switch
-        {
-            EditorPick.DriveCell => "Click the cell the target drives (Escape to stop)",
-            EditorPick.SweeperEnd => "Click the cell where the sweeper's run ends (Escape to stop)",
-            EditorPick.PairWith => "Click the portal to pair with (Escape to stop)",
-            _ => "",
-        });
-        Version++;
-    }
-
     /// <summary>Changes the board's size to <paramref name="columns"/> x <paramref name="rows"/>, saying what falls off it.</summary>
     public string? Resize(int columns, int rows)
     {
@@ -436,34 +294,6 @@ public sealed class EditorScreen : Component
 
     /// <summary>The part standing on a cell of <paramref name="doc"/>, or null.</summary>
     public static IBoardPart? PartOn(LevelDocument doc, Cell cell) => doc.Parts.FirstOrDefault(p => PartShapes.CellOf(p) == cell);
-
-    private string? PickCell(Cell cell)
-    {
-        var part = SelectedPart;
-        var pick = Pick;
-        Pick = EditorPick.None;
-        Say("");
-        switch (pick, part is null ? null : PartDefaults.Bare(part))
-        {
-            case (EditorPick.DriveCell, TargetPart { Drive: { Kind: not DriveKind.Sweep } d } t):
-                return Apply(Edits.Change(part!, PartDefaults.Rewrap(part!, t with { Drive = d with { Cell = cell } })));
-            case (EditorPick.SweeperEnd, SweeperPart v):
-                return v.From == cell ? Refuse("a sweeper's run ends on another cell than it sets off from") : Apply(Edits.Change(v, v with { To = cell }));
-            case (EditorPick.PairWith, PortalPart p):
-                return Apply(Edits.PairPortals(p.Cell, cell, p.Pair));
-            default:
-                Version++;
-                return Refuse("the selection changed: pick again");
-        }
-    }
-
-    // the cell in front of a target, or the nearest on the board
-    private Cell Ahead(TargetPart target)
-    {
-        var d = target.Facing.Direction();
-        var ahead = new Cell(target.Cell.X + (int)MathF.Round(d.X), target.Cell.Y + (int)MathF.Round(d.Z));
-        return Document.Contains(ahead) ? ahead : new Cell(Math.Clamp(ahead.X, 0, Document.Columns - 1), Math.Clamp(ahead.Y, 0, Document.Rows - 1));
-    }
 
     private void Select(Cell? cell, string? sweeper)
     {
