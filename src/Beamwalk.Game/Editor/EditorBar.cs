@@ -41,6 +41,7 @@ public sealed class EditorBar : Component
         var save = Session.Save;
         if (save.Poll() is not null)
             Runtime.Log.Info($"{Session.FileName}: {save.Message}");
+        save.ForgetIfEdited();
         var input = Runtime.Input;
         bool ctrl = input.GetKey(Key.Control);
         if (!Session.TextInput && Runtime.PendingLoad < 0)

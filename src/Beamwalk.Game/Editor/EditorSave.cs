@@ -42,12 +42,22 @@ public sealed class EditorSave(EditorSession session)
     /// <summary>True when <see cref="Message"/> tells of something refused.</summary>
     public bool Refused { get; private set; }
 
-    /// <summary>Shows <paramref name="message"/> in the top bar.</summary>
+    /// <summary>Shows <paramref name="message"/> in the top bar, about the document as it stands.</summary>
     public void Say(string message, bool refused)
     {
         Message = message;
         Refused = refused;
+        saidOf = session.Edits.Document;
     }
+
+    /// <summary>Forgets the message once the document has changed since it was said: it told of another layout.</summary>
+    public void ForgetIfEdited()
+    {
+        if (job is null && Message.Length > 0 && !ReferenceEquals(saidOf, session.Edits.Document))
+            Say("", refused: false);
+    }
+
+    private LevelDocument? saidOf;
 
     /// <summary>Starts a save: a level that does not load is refused at once, any other is proved in the background.</summary>
     public void Start()
@@ -82,13 +92,46 @@ public sealed class EditorSave(EditorSession session)
         stop?.Dispose();
         stop = null;
         var (folder, fileName) = session.SaveTarget();
+        if (KeepUnreadable() is { } failed)
+        {
+            Last = new SaveResult(false, "not saved: " + failed, null, null);
+            Say(Last.Message, refused: true);
+            return Last;
+        }
+        bool overUnreadable = keptAside is not null && session.OpenState == "cannot be read";
         var result = ProvedSave.Finish(session.Edits, ended, folder, fileName);
         if (result.Saved)
             session.Saved(Path.Combine(folder, fileName));
         Last = result;
-        Say(result.Saved ? $"{result.Message}, with {result.Proof?.Hints.Count ?? 0} hints" : result.Message, refused: !result.Saved);
+        string aside = overUnreadable && result.Saved ? $"; the unreadable file is kept as {Path.GetFileName(keptAside)}" : "";
+        Say(result.Saved ? $"{result.Message}, with {result.Proof?.Hints.Count ?? 0} hints{aside}" : result.Message, refused: !result.Saved);
         return result;
     }
+
+    // a file that could not be read is copied aside once before anything is saved over it; null, or why it could not be
+    private string? KeepUnreadable()
+    {
+        if (keptAside is not null || session.OpenState != "cannot be read" || !File.Exists(session.Path))
+            return null;
+        try
+        {
+            string aside = session.Path + ".unreadable";
+            for (int n = 2; File.Exists(aside); n++)
+                aside = $"{session.Path}.unreadable-{n}";
+            File.Copy(session.Path, aside);
+            keptAside = aside;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the unreadable {session.FileName} could not be kept aside: {e.Message}";
+        }
+    }
+
+    /// <summary>Where the unreadable file was copied before a save went over it; null when none was.</summary>
+    public string? KeptAside => keptAside;
+
+    private string? keptAside;
 
     private void Heard(int n, int of)
     {

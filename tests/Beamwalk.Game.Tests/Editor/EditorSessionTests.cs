@@ -84,6 +84,11 @@ public sealed class EditorSessionTests : IDisposable
         Assert.Contains("cannot be tried", message.Text, StringComparison.Ordinal);
         Assert.Contains("has no partner", message.Text, StringComparison.Ordinal);
         Assert.True(message.GameObject.ActiveInHierarchy);
+        // the message told of that layout: an edit puts it away
+        Assert.True(catalog.Session.Edits.Undo());
+        host.Step();
+        Assert.Equal("", message.Text);
+        Assert.False(message.GameObject.ActiveInHierarchy);
     }
 
     // the checker's executable answers --prove as the game's does, under the same host
@@ -187,5 +192,28 @@ public sealed class EditorSessionTests : IDisposable
         await WaitForProof(host, save);
         Assert.Equal("not saved: the proof was stopped", Text(host, "Editor Message Text").Text);
         Assert.Null(LevelLoader.Load(session.Path).Par);
+    }
+
+    [Fact]
+    public async Task A_save_over_a_file_that_could_not_be_read_keeps_that_file_aside_first()
+    {
+        string path = Path.Combine(folder, "mine.json");
+        File.WriteAllText(path, "{ \"ground\": 3 }");
+        var catalog = new EditorCatalog(path, SoundBankClips.Silent);
+        using var host = new HeadlessHost(catalog, rethrowErrors: true);
+        host.ExpectError("cannot open");
+        host.Load(EditorCatalog.EditorScene);
+        host.Step(2);
+        var session = catalog.Session!;
+        Assert.Equal("cannot be read", session.OpenState);
+        LevelEditsTests.SmallLevel(session.Edits);
+        var child = Checker();
+        session.Save.Prove = (doc, progress, cancel) => child.Prove(doc, progress, cancel);
+        Control(host, "Save").Click();
+        await WaitForProof(host, session.Save);
+        Assert.EndsWith("the unreadable file is kept as mine.json.unreadable", Text(host, "Editor Message Text").Text.Replace("\n", " ", StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.Equal("{ \"ground\": 3 }", File.ReadAllText(path + ".unreadable"));
+        Assert.Equal(1, LevelLoader.Load(path).Par);
+        Assert.Equal("", session.OpenState);
     }
 }
