@@ -55,10 +55,18 @@ internal sealed class SceneRenderer : IDisposable
         // pass and its shader cost a software GPU a good part of the start, and the shadows follow a
         // frame later, as the window appears
         bool shadowed = cam is not null && Shadows && pastFirstFrame && shadows.Render(Contents.Opaque, meshes, runtime.Lighting);
+        bool first = !pastFirstFrame;
         pastFirstFrame = true;
         DrawBackground(cam, width, height);
         if (cam is null)
             return;
+        // the window's first frame hands its parts to a software GPU as they are ready: its threads
+        // draw the sky, then the opaque board, while this thread compiles the shaders the rest needs
+        if (first)
+        {
+            Rlgl.DrawRenderBatchActive();
+            SystemGl.Flush();
+        }
 
         var rlCam = Handedness.ToRaylib(cam);
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
@@ -71,11 +79,18 @@ internal sealed class SceneRenderer : IDisposable
             if (shader is not null)
                 SetFrame(shader);
         }
-        if (shadowed)
+        // the map stays bound while the board draws, in a frame without shadows too (the shader then
+        // ignores it): with no texture at its slot, a software GPU waits at the first lit draw until
+        // everything handed to it before is drawn
+        bool bound = shadows.IsReady;
+        if (bound)
             shadows.Bind();
 
         foreach (var item in Contents.Opaque)
             DrawItem(item, opaque: true);
+
+        if (first)
+            SystemGl.Flush();
 
         if (Contents.Transparent.Count > 0)
         {
@@ -96,7 +111,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.EndBlendMode();
         }
 
-        if (shadowed)
+        if (bound)
             shadows.Unbind();
         DrawParticles(rlCam);
         Raylib.EndMode3D();

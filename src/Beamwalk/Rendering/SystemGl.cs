@@ -13,6 +13,14 @@ internal static unsafe class SystemGl
         OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
 
     private static readonly IntPtr FinishCall = Export("glFinish");
+    private static readonly IntPtr FlushCall = Export("glFlush");
+
+    /// <summary>Hands everything drawn so far to the GPU without waiting for it; does nothing where the library cannot be found.</summary>
+    public static void Flush()
+    {
+        if (FlushCall != IntPtr.Zero)
+            ((delegate* unmanaged<void>)FlushCall)();
+    }
 
     /// <summary>Waits until everything drawn so far is done; does nothing where the library cannot be found.</summary>
     public static void Finish()
