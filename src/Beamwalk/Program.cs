@@ -12,9 +12,9 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        // --prove FILE: the editor's child process, which searches one level headlessly and prints its lines
-        if (args.Length == 2 && args[0] == Beamwalk.Game.LevelProof.ProofLines.Option)
-            return Beamwalk.Game.LevelProof.ProofLines.Run(args[1], Console.Out);
+        // --prove FILE [BOUND]: the editor's child process, which searches one level headlessly and prints its lines
+        if (Beamwalk.Game.LevelProof.ProofLines.RunCommand(args, Console.Out) is { } proved)
+            return proved;
         var log = new RecentLog(new ConsoleLog());
         CrashGuard.WatchOtherThreads(log, UserFolders.Config());
         LaunchOptions options;

@@ -12,6 +12,21 @@ public class InputCollectorTests
     private static readonly Vector2 B = new(140f, 260f);
 
     [Fact]
+    public void Typed_characters_and_a_right_click_reach_the_next_frame_once()
+    {
+        foreach (int c in "Né ☀")
+            collector.CharTyped(c);
+        collector.CharTyped(0xD800); // a lone surrogate is no character
+        collector.SecondaryWentDown();
+        Frame();
+        Assert.Equal("Né ☀", input.TypedText);
+        Assert.True(input.SecondaryPressed);
+        Frame();
+        Assert.Equal("", input.TypedText);
+        Assert.False(input.SecondaryPressed);
+    }
+
+    [Fact]
     public void A_click_between_two_frames_arrives_as_a_press_and_then_a_release()
     {
         // several polls between frames: down at one, up again at the next

@@ -20,9 +20,9 @@ internal static class Program
             Console.WriteLine($"{(int)p.X} {(int)p.Y}");
             return 0;
         }
-        // --prove FILE: the search the editor runs, with its progress lines
-        if (args.Length == 2 && args[0] == ProofLines.Option)
-            return ProofLines.Run(args[1], Console.Out);
+        // --prove FILE [BOUND]: the search the editor runs, with its progress lines
+        if (ProofLines.RunCommand(args, Console.Out) is { } proved)
+            return proved;
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         if (args.Length == 3 && args[0] == ParallelCheck.OneLevel)
             return ParallelCheck.CheckOne(args[1], int.Parse(args[2], inv), Console.Out);

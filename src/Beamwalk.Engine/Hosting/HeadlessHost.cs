@@ -206,6 +206,32 @@ public sealed class HeadlessHost : IDisposable
         PointerUp(p);
     }
 
+    /// <summary>Clicks the secondary (right) button at a screen point and runs one frame.</summary>
+    public void SecondaryClick(Vector2 screen)
+    {
+        pointer = screen;
+        Runtime.Input.SecondaryButtonPressed();
+        Runtime.Input.SetPointer(screen, pressed: false, held, released: false);
+        Frame();
+    }
+
+    /// <summary>Types <paramref name="text"/> within one frame and runs it.</summary>
+    public void Type(string text)
+    {
+        Runtime.Input.TextTyped(text);
+        Step();
+    }
+
+    /// <summary>Presses a key for one frame, with <paramref name="modifiers"/> held during it.</summary>
+    public void PressKey(Key key, params Key[] modifiers)
+    {
+        foreach (var m in modifiers)
+            Runtime.Input.KeyPressed(m);
+        PressKey(key);
+        foreach (var m in modifiers)
+            Runtime.Input.KeyReleased(m);
+    }
+
     /// <summary>Presses a key for one frame.</summary>
     public void PressKey(Key key)
     {

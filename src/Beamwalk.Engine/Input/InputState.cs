@@ -27,6 +27,20 @@ public sealed class InputState
     /// <summary>The pointer button went up this frame.</summary>
     public bool PointerReleased { get; private set; }
 
+    private readonly System.Text.StringBuilder typed = new();
+
+    /// <summary>The characters typed this frame, in order (letters as the layout and Shift make them); empty for none.</summary>
+    public string TypedText => typed.Length == 0 ? "" : typed.ToString();
+
+    /// <summary>Reports characters typed since the last frame.</summary>
+    public void TextTyped(string text) => typed.Append(text);
+
+    /// <summary>The secondary (right) mouse button went down this frame, where the pointer is.</summary>
+    public bool SecondaryPressed { get; private set; }
+
+    /// <summary>Reports a press of the secondary button since the last frame.</summary>
+    public void SecondaryButtonPressed() => SecondaryPressed = true;
+
     /// <summary>Number of touches this frame: 0 or 1 (touch 0 is the pointer).</summary>
     public int TouchCount => touch is null ? 0 : 1;
 
@@ -104,6 +118,8 @@ public sealed class InputState
         down.Clear();
         padDown.Clear();
         PointerPressed = false;
+        SecondaryPressed = false;
+        typed.Clear();
         if (PointerReleased)
         {
             PointerReleased = false;

@@ -57,4 +57,10 @@ public enum Key
     F1,
     /// <summary>Slash (with Shift, the question mark on many layouts).</summary>
     Slash,
+    /// <summary>Delete.</summary>
+    Delete,
+    /// <summary>Backspace.</summary>
+    Backspace,
+    /// <summary>T.</summary>
+    T,
 }

@@ -105,6 +105,24 @@ public sealed class LevelEdits(LevelDocument document)
         return null;
     });
 
+    /// <summary>
+    /// Puts <paramref name="changed"/> in the place of the part <paramref name="part"/> (a target's drive, a
+    /// sweeper's run, a pair's name), keeping its place in the build order; refused when the part is not on
+    /// the board or the change would move it to another cell.
+    /// </summary>
+    public string? Change(IBoardPart part, IBoardPart changed) => Edit(d =>
+    {
+        int i = d.Parts.IndexOf(part);
+        if (i < 0)
+            return $"the {PartText.KindOf(part)} is not on the board any more";
+        if (PartShapes.CellOf(part) != PartShapes.CellOf(changed))
+            return "a change keeps the part on its cell";
+        if (changed is SweeperPart v && (!d.Contains(v.From) || !d.Contains(v.To)))
+            return $"the sweeper's run from {v.From} to {v.To} leaves the {d.Columns} x {d.Rows} board";
+        d.Parts[i] = changed;
+        return null;
+    });
+
     /// <summary>Turns the part on a cell a quarter clockwise (R).</summary>
     public string? Turn(Cell cell) => Edit(d =>
     {
@@ -127,6 +145,16 @@ public sealed class LevelEdits(LevelDocument document)
             return $"nothing stands on {cell} to remove";
         d.Parts.RemoveAt(i);
         d.Hints.RemoveAll(h => h.PieceCell == cell);
+        return null;
+    });
+
+    /// <summary>Removes one part (a sweeper that sets off where a part stands), with the hints that name its cell.</summary>
+    public string? Remove(IBoardPart part) => Edit(d =>
+    {
+        if (!d.Parts.Remove(part))
+            return $"the {PartText.KindOf(part)} is not on the board any more";
+        if (PartShapes.CellOf(part) is { } c)
+            d.Hints.RemoveAll(h => h.PieceCell == c);
         return null;
     });
 

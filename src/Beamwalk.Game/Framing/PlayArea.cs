@@ -32,11 +32,21 @@ public static class PlayArea
 
     /// <summary>
     /// <paramref name="area"/> with what a shown widget covers taken off: a widget in the lower half of the
-    /// screen raises the area's bottom to its top, one in the upper half lowers the area's top to its bottom.
+    /// screen raises the area's bottom to its top, one in the upper half lowers the area's top to its bottom;
+    /// a column taller than it is wide (the editor's side panels) takes its side off instead.
     /// </summary>
     public static ScreenRect Without(ScreenRect area, ScreenRect cover, ScreenInfo screen)
     {
         float gap = Margin * screen.UiScale;
+        if (cover.Height > cover.Width)
+        {
+            float left = area.X, right = area.X + area.Width;
+            if (cover.X + cover.Width / 2f < screen.Size.Width / 2f)
+                left = MathF.Max(left, cover.X + cover.Width + gap);
+            else
+                right = MathF.Min(right, cover.X - gap);
+            return new ScreenRect(left, area.Y, MathF.Max(1f, right - left), area.Height);
+        }
         float top = area.Y, bottom = area.Y + area.Height;
         if (cover.Y + cover.Height / 2f > screen.Size.Height / 2f)
             bottom = MathF.Min(bottom, cover.Y - gap);

@@ -23,7 +23,9 @@ public sealed class StartSequence : Component
     protected override void Start()
     {
         var core = GameCore.Instance;
-        if (Tut is not null && core is not null && (core.LevelCleared.Length < core.CurrentLevel || core.LevelCleared.Length == 0))
+        // an own level keeps no cleared flag, so its card shows at every start
+        bool ownLevel = GameManager.Instance is { OwnLevel: true };
+        if (Tut is not null && core is not null && (ownLevel || core.LevelCleared.Length < core.CurrentLevel || core.LevelCleared.Length == 0))
         {
             Tut.SetActive(true);
             return;

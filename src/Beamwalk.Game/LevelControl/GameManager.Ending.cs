@@ -23,7 +23,8 @@ public sealed partial class GameManager
     {
         if (Clr)
             return;
-        GameCore.Instance?.IncCurTime(Runtime.Time.TimeSinceLevelLoad);
+        if (!OwnLevel)
+            GameCore.Instance?.IncCurTime(Runtime.Time.TimeSinceLevelLoad);
         Clr = true;
         CanMove = false;
         audioSource.PlayOneShot(SolvedClip, 1f, "path found: the level locks");
@@ -109,7 +110,9 @@ public sealed partial class GameManager
         yield return new WaitForSeconds(0.5f);
         audioSource.PlayOneShot(WinUIClip, 1f, "end panel");
         ui.Cleared();
-        GameCore.Instance?.ClearCurrent();
+        // an own level paid its clear in ui.Cleared and records nothing of the shipped levels
+        if (!OwnLevel)
+            GameCore.Instance?.ClearCurrent();
     }
 
     private static readonly Quaternion HalfTurn = Rotation.AngleAxis(180f, Vec.Up);

@@ -99,6 +99,12 @@ public sealed partial class GameManager : Component
     /// <summary>The piece being held by the pointer, if any.</summary>
     internal Moveable? Held { get; set; }
 
+    /// <summary>The level's file gives hints to show.</summary>
+    public bool HasHints => hint is { hintSets.Count: > 0 };
+
+    /// <summary>The level is not a shipped one (<see cref="UIManager.Own"/>): it keeps none of the shipped levels' progress.</summary>
+    public bool OwnLevel => ui is { Own: not null };
+
     /// <summary>Passes run by this controller so far (each nested pass counts), for tests and benchmarks.</summary>
     public int PassCount { get; private set; }
 
@@ -127,7 +133,8 @@ public sealed partial class GameManager : Component
                 ui.UndoButton.SetActive(false);
                 ui.HintButton.SetActive(false);
                 hint.ShowHint();
-                GameCore.Instance?.HintUpdate();
+                if (!OwnLevel)
+                    GameCore.Instance?.HintUpdate();
             }
         }
         Runtime.Physics.AutoSyncTransforms = true;

@@ -26,6 +26,7 @@ public sealed class LayoutSearch : IDisposable
     private readonly int maxStates;
     private readonly Action<int>? progress;
     private readonly CancellationToken cancel;
+    private readonly bool fixedMagnets;
     private LevelRun run = null!;
     // the moves played on the board since it was built, with the cell each moved piece came from
     private readonly List<(int Node, Cell From)> played = [];
@@ -33,8 +34,9 @@ public sealed class LayoutSearch : IDisposable
 
     private readonly record struct Node(int Parent, ProofMove Move, int Depth, UInt128 Key);
 
-    private LayoutSearch(LevelFile file, int maxStates, Action<int>? progress, CancellationToken cancel)
+    private LayoutSearch(LevelFile file, int maxStates, Action<int>? progress, bool fixedMagnets, CancellationToken cancel)
     {
+        this.fixedMagnets = fixedMagnets;
         this.file = file;
         this.maxStates = maxStates;
         this.progress = progress;
@@ -46,11 +48,12 @@ public sealed class LayoutSearch : IDisposable
 
     /// <summary>
     /// Searches <paramref name="file"/> for its shortest solutions; <paramref name="progress"/> hears the layouts
-    /// searched so far now and then, and <paramref name="cancel"/> stops the search between two moves.
+    /// searched so far now and then, and <paramref name="cancel"/> stops the search between two moves. Without
+    /// <paramref name="fixedMagnets"/> a magnet that is not a piece is never pressed.
     /// </summary>
-    public static SearchResult Run(LevelFile file, int maxDepth = MaxDepth, int maxStates = MaxStates, Action<int>? progress = null, CancellationToken cancel = default)
+    public static SearchResult Run(LevelFile file, int maxDepth = MaxDepth, int maxStates = MaxStates, Action<int>? progress = null, bool fixedMagnets = true, CancellationToken cancel = default)
     {
-        using var search = new LayoutSearch(file, maxStates, progress, cancel);
+        using var search = new LayoutSearch(file, maxStates, progress, fixedMagnets, cancel);
         return search.Search(maxDepth);
     }
 
@@ -263,8 +266,12 @@ public sealed class LayoutSearch : IDisposable
                     list.Add(ProofMove.Drop(p, cell));
             }
         }
-        for (int m = 0; m < run.Magnets.Count; m++)
-            list.Add(ProofMove.Press(m));
+        var magnets = run.Magnets;
+        for (int m = 0; m < magnets.Count; m++)
+        {
+            if (fixedMagnets || magnets[m].GameObject.GetComponent<Interaction.Pieces.Moveable>() is not null)
+                list.Add(ProofMove.Press(m));
+        }
         return list;
     }
 

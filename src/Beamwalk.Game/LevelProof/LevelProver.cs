@@ -8,8 +8,10 @@ namespace Beamwalk.Game.LevelProof;
 /// <summary>
 /// Proves a level in this process: it builds the board headlessly, refuses one whose path is open from the
 /// start, then runs the <see cref="LayoutSearch"/> (up to <see cref="LayoutSearch.MaxDepth"/> moves and
-/// <see cref="LayoutSearch.MaxStates"/> layouts). The game keeps its controller in statics, so this runs
-/// where no other board plays: in the checker, or in the child process the editor starts (<c>--prove</c>).
+/// <see cref="LayoutSearch.MaxStates"/> layouts). A shortest solution that presses a fixed magnet (which no hint
+/// can show) gets the hints of the shortest solution that presses none, from a second search, and keeps its
+/// own length as the par. The game keeps its controller in statics, so this runs where no other board plays:
+/// in the checker, or in the child process the editor starts (<c>--prove</c>).
 /// </summary>
 public static class LevelProver
 {
@@ -30,7 +32,7 @@ public static class LevelProver
         {
             return new ProofResult(ProofOutcome.Broken, e.Message, null, [], 0);
         }
-        var search = LayoutSearch.Run(file, LayoutSearch.MaxDepth, maxStates, progress, cancel);
+        var search = LayoutSearch.Run(file, LayoutSearch.MaxDepth, maxStates, progress, cancel: cancel);
         var outcome = search.End switch
         {
             SearchEnd.Solved => ProofOutcome.Solved,
@@ -42,7 +44,17 @@ public static class LevelProver
         if (outcome != ProofOutcome.Solved || search.Shortest is not { } par)
             return new ProofResult(outcome, search.Problem ?? outcome.ToString(), null, [], search.Searched);
         var hints = Hints(search.Example, pieceCells, magnets, out string? note);
-        return new ProofResult(ProofOutcome.Solved, note ?? $"solved in {par} moves", par, hints, search.Searched);
+        if (note is null)
+            return new ProofResult(ProofOutcome.Solved, $"solved in {par} moves", par, hints, search.Searched);
+        // a press of a fixed magnet has no hint form: the hints follow the shortest solution that presses none
+        var pieceOnly = LayoutSearch.Run(file, LayoutSearch.MaxDepth, maxStates, progress is null ? null : n => progress(search.Searched + n), fixedMagnets: false, cancel: cancel);
+        int searched = search.Searched + pieceOnly.Searched;
+        if (pieceOnly.End == SearchEnd.Cancelled)
+            return new ProofResult(ProofOutcome.Cancelled, pieceOnly.Problem ?? "the search was stopped", null, [], searched);
+        if (pieceOnly.End != SearchEnd.Solved || pieceOnly.Shortest is not { } length)
+            return new ProofResult(ProofOutcome.Solved, $"{note}, and no solution without pressing it was found ({pieceOnly.Problem})", par, [], searched);
+        var shown = Hints(pieceOnly.Example, pieceCells, magnets, out _);
+        return new ProofResult(ProofOutcome.Solved, $"solved in {par} moves; the hints take {length}, as they press no fixed magnet", par, shown, searched);
     }
 
     /// <summary>

@@ -14,6 +14,9 @@ public sealed class ProofChild(string executable, IReadOnlyList<string> leadingA
     /// <summary>Longest a proof may take before the child is stopped.</summary>
     public TimeSpan Timeout { get; init; } = TimeSpan.FromMinutes(10);
 
+    /// <summary>Most layouts the child searches before it gives up at its bound.</summary>
+    public int Bound { get; init; } = LayoutSearch.MaxStates;
+
     /// <summary>The child for this process's own executable (under <c>dotnet</c>, the same host with the same entry assembly).</summary>
     public static ProofChild OfThisProcess()
     {
@@ -74,6 +77,8 @@ public sealed class ProofChild(string executable, IReadOnlyList<string> leadingA
             start.ArgumentList.Add(a);
         start.ArgumentList.Add(ProofLines.Option);
         start.ArgumentList.Add(Path.GetFullPath(path));
+        if (Bound != LayoutSearch.MaxStates)
+            start.ArgumentList.Add(Bound.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Process? child;
         try
         {
@@ -90,6 +95,8 @@ public sealed class ProofChild(string executable, IReadOnlyList<string> leadingA
             ProofResult? result = null;
             int searched = 0;
             var errors = child.StandardError.ReadToEndAsync(CancellationToken.None);
+            // stopped at once on the cancelling thread, so a game that closes does not leave its child searching
+            using var stopNow = cancel.Register(() => Stop(child));
             using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
             limit.CancelAfter(Timeout);
             try

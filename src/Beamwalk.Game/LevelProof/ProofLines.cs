@@ -19,6 +19,23 @@ public static class ProofLines
     private const string ProgressMark = "progress ";
     private const string ResultMark = "proof ";
 
+    /// <summary>
+    /// Runs <c>--prove FILE [BOUND]</c> when <paramref name="args"/> are that command, writing the lines to
+    /// <paramref name="output"/>; null for any other command line. A bound that is not a positive count is refused.
+    /// </summary>
+    public static int? RunCommand(string[] args, TextWriter output)
+    {
+        if (args.Length is < 2 or > 3 || args[0] != Option)
+            return null;
+        int bound = LayoutSearch.MaxStates;
+        if (args.Length == 3 && (!int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out bound) || bound < 1))
+        {
+            output.WriteLine(ResultMark + Write(new ProofResult(ProofOutcome.Failed, $"the bound '{args[2]}' is not a positive count of layouts", null, [], 0)));
+            return 2;
+        }
+        return Run(args[1], output, bound);
+    }
+
     /// <summary>Proves the level file at <paramref name="path"/>, writing the lines; returns 0 when it is proved.</summary>
     public static int Run(string path, TextWriter output, int maxStates = LayoutSearch.MaxStates)
     {

@@ -52,6 +52,9 @@ public sealed class GameCore : Component
     /// <summary>Which levels were cleared in par (no more moves than the par) without a hint: a level flag string.</summary>
     public string LevelInPar = "";
 
+    /// <summary>The player's own levels cleared, by content key; stored as "OwnLevelCleared" (see <see cref="OwnClears"/>).</summary>
+    public string OwnCleared = "";
+
     // damaged counter lists are reported once per key and run, not at every start
     private readonly HashSet<string> reportedDamage = [];
 
@@ -169,6 +172,21 @@ public sealed class GameCore : Component
         Store.SetString(K.LevelInPar, LevelInPar);
     }
 
+    /// <summary>
+    /// Records a clear of a player's own level known by its content key: the first clear of that content pays
+    /// the first-clear reward, any later one nothing; the shipped levels' progress is left alone. Returns the coins paid.
+    /// </summary>
+    public int ClearOwn(string contentKey, bool inPar)
+    {
+        int paid = OwnClears.Of(OwnCleared, contentKey) is null ? FirstClear : 0;
+        OwnCleared = OwnClears.Record(OwnCleared, contentKey, inPar);
+        Store.SetString(K.OwnCleared, OwnCleared);
+        if (paid != 0)
+            UpdateCoin(paid);
+        Store.Flush();
+        return paid;
+    }
+
     /// <summary>Records a skip of the current level: its flag stays unset, the next level unlocks and the store is flushed.</summary>
     public void SkipCurrent()
     {
@@ -215,6 +233,7 @@ public sealed class GameCore : Component
         LevelTime = Store.GetString(K.LevelTime, "0");
         Id = Store.GetString(K.Id, K.NoId);
         LevelInPar = Store.GetString(K.LevelInPar, "");
+        OwnCleared = Store.GetString(K.OwnCleared, "");
         if (CurrentLevel < 0 || CurrentLevel > MaxLevel)
         {
             // no scene holds that level; padding the statistics out to it could exhaust memory

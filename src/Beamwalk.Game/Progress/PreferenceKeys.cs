@@ -29,6 +29,9 @@ public static class PreferenceKeys
     /// <summary>Our own key beside the others: which levels were cleared in par without a hint, a level flag string.</summary>
     public const string LevelInPar = "LevelInPar";
 
+    /// <summary>Our own key: the player's own levels cleared, by their content (see <see cref="OwnClears"/>), so a file pays once.</summary>
+    public const string OwnCleared = "OwnLevelCleared";
+
     /// <summary>The stored identifier before one was made.</summary>
     public const string NoId = "0";
 }

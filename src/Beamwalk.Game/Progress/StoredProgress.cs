@@ -38,6 +38,11 @@ internal static class StoredProgress
         core.LevelCleared = Flags(K.LevelCleared, core.LevelCleared, log);
         core.HintUsed = Flags(K.HintUsed, core.HintUsed, log);
         core.LevelInPar = Flags(K.LevelInPar, core.LevelInPar, log);
+        if (!OwnClears.IsValid(core.OwnCleared))
+        {
+            log.Warn($"stored {K.OwnCleared} '{Clip(core.OwnCleared)}' is not a list of cleared files; it reads as empty");
+            core.OwnCleared = "";
+        }
     }
 
     // a flag that is neither "0" nor "1" reads as "0"; the other flags are kept

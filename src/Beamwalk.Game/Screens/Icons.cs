@@ -88,6 +88,31 @@ internal static class Icons
         Line(Stroke, V(0.74f, 0.26f), V(0.26f, 0.74f)),
     ]);
 
+    /// <summary>A pencil: open a level in the editor.</summary>
+    public static readonly Sprite Pencil = new("pencil",
+    [
+        Polygon(V(0.66f, 0.16f), V(0.84f, 0.34f), V(0.4f, 0.78f), V(0.22f, 0.6f)),
+        Polygon(V(0.2f, 0.64f), V(0.36f, 0.8f), V(0.14f, 0.86f)),
+    ]);
+
+    /// <summary>A plus: make a new level.</summary>
+    public static readonly Sprite Plus = new("plus",
+    [
+        Line(0.12f, V(0.5f, 0.2f), V(0.5f, 0.8f)),
+        Line(0.12f, V(0.2f, 0.5f), V(0.8f, 0.5f)),
+    ]);
+
+    /// <summary>Three lines with dots: the list of the player's levels.</summary>
+    public static readonly Sprite List = new("list",
+    [
+        new(ShapeKind.Circle, [V(0.2f, 0.28f)], 0.07f, White),
+        new(ShapeKind.Circle, [V(0.2f, 0.5f)], 0.07f, White),
+        new(ShapeKind.Circle, [V(0.2f, 0.72f)], 0.07f, White),
+        Line(Stroke, V(0.36f, 0.28f), V(0.84f, 0.28f)),
+        Line(Stroke, V(0.36f, 0.5f), V(0.84f, 0.5f)),
+        Line(Stroke, V(0.36f, 0.72f), V(0.84f, 0.72f)),
+    ]);
+
     public static readonly Sprite SoundOn = new("sound on",
     [
         new(ShapeKind.Rect, [V(0.12f, 0.38f), V(0.3f, 0.62f)], 0f, White),

@@ -32,6 +32,7 @@ public static class LevelScreenBuilder
         var levelPill = UiKit.Widget<UiPanel>(scene, "Level Pill", g, Anchor.Top, new(0f, 26f), new(230f, 68f));
         levelPill.Color = ScreenPalette.Glass;
         levelPill.CornerRadius = 34f;
+        ui.LevelPill = levelPill;
         ui.LevelText = UiKit.Text(scene, "LevelText", levelPill.Transform, "Level", 38f, Anchor.Center, Vector2.Zero, new(230f, 60f));
         var coinPill = UiKit.Widget<UiPanel>(scene, "Balance", g, Anchor.TopRight, new(24f, 28f), new(190f, 64f));
         coinPill.Color = ScreenPalette.Glass;

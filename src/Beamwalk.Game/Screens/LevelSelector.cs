@@ -10,7 +10,7 @@ namespace Beamwalk.Game.Screens;
 /// The level menu: opens on the page of the highest unlocked level, turns pages on horizontal swipes
 /// and the arrow keys, gives each page its sky and background, and holds the sound and vibration switches.
 /// </summary>
-public sealed class LevelSelector : Component
+public sealed class LevelSelector : Component, IPageTurner
 {
     /// <summary>The menu shown, set on creation and cleared when it goes.</summary>
     public static LevelSelector? Instance;

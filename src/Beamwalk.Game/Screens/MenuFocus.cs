@@ -14,8 +14,8 @@ namespace Beamwalk.Game.Screens;
 /// </summary>
 public sealed class MenuFocus : Component
 {
-    /// <summary>The page turner.</summary>
-    public LevelSelector selector = null!;
+    /// <summary>The page turner (the menu's level pages, or a list's pages).</summary>
+    public IPageTurner pages = null!;
 
     /// <summary>The ring drawn round the focused control.</summary>
     public UiPanel ring = null!;
@@ -55,9 +55,9 @@ public sealed class MenuFocus : Component
             return;
         }
         if (!helpOpen && input.GetPadButtonDown(GamepadButton.LeftShoulder))
-            selector.Prev();
+            pages.Prev();
         if (!helpOpen && input.GetPadButtonDown(GamepadButton.RightShoulder))
-            selector.Next();
+            pages.Next();
         var d = directions.Read(input, Runtime.Time.DeltaTime);
         if (d != StepDirection.None)
             Step(d);

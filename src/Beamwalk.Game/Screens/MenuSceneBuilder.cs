@@ -17,6 +17,7 @@ public static class MenuSceneBuilder
     private const float Spacing = 168f;
     private static readonly Vector2 TileSize = new(140f, 140f);
     private static readonly Vector2 SwitchSize = new(72f, 72f);
+    private static readonly Vector2 OwnSize = new(260f, 64f);
 
     /// <summary>Pages needed for levels 1 to <paramref name="maxLevel"/>; one at least.</summary>
     public static int PageCount(int maxLevel) => Math.Max(1, (maxLevel + LevelsPerPage - 1) / LevelsPerPage);
@@ -24,9 +25,11 @@ public static class MenuSceneBuilder
     /// <summary>
     /// Builds the menu; <paramref name="click"/> is played for every button click, <paramref name="locked"/>
     /// for a press on a locked level, and a non-empty <paramref name="version"/> is written small in the
-    /// bottom right corner.
+    /// bottom right corner. <paramref name="makeLevel"/> and <paramref name="myLevels"/>, when given, are the
+    /// "Make a level" and "My levels" controls under the balance.
     /// </summary>
-    public static MenuScreen Build(Scene scene, int maxLevel, AudioClip? click = null, string version = "", AudioClip? locked = null)
+    public static MenuScreen Build(Scene scene, int maxLevel, AudioClip? click = null, string version = "", AudioClip? locked = null,
+        Action? makeLevel = null, Action? myLevels = null)
     {
         ButtonClicks.Attach(scene, click, locked);
         var look = ScreenPalette.PageAt(0);
@@ -64,6 +67,10 @@ public static class MenuSceneBuilder
         var prev = UiKit.Button(scene, "Previous Page", hud, Anchor.Left, new(40f, 30f), new(80f, 80f), selector.Prev, Icons.ChevronLeft);
         var next = UiKit.Button(scene, "Next Page", hud, Anchor.Right, new(40f, 30f), new(80f, 80f), selector.Next, Icons.ChevronRight);
 
+        // the column left of the pages, above the page arrow, is free at every size
+        var make = makeLevel is null ? null : UiKit.Button(scene, "Make a level", hud, Anchor.TopLeft, new(24f, 116f), OwnSize, makeLevel, Icons.Plus, "Make a level");
+        var mine = myLevels is null ? null : UiKit.Button(scene, "My levels", hud, Anchor.TopLeft, new(24f, 196f), OwnSize, myLevels, Icons.List, "My levels");
+
         var (audioOn, audioOff) = Switch(scene, hud, "Audio", new(120f, 24f), Icons.SoundOn, Icons.SoundOff, selector.Audio);
         var (vibOn, vibOff) = Switch(scene, hud, "Vib", new(24f, 24f), Icons.VibrationOn, Icons.VibrationOff, selector.Vib);
         selector.AudioON = audioOn.GameObject;
@@ -77,7 +84,7 @@ public static class MenuSceneBuilder
         quit.card = helpCard;
         // made last, so the ring is drawn over whatever it surrounds
         var focus = root.AddComponent<MenuFocus>();
-        focus.selector = selector;
+        focus.pages = selector;
         focus.helpCard = helpCard;
         selector.cover = helpCard;
         focus.ring = UiKit.Widget<UiPanel>(scene, "Focus Ring", hud, Anchor.Stretch, new(-MenuFocus.RingMargin, -MenuFocus.RingMargin), Vector2.Zero);
@@ -86,7 +93,7 @@ public static class MenuSceneBuilder
         focus.ring.CornerRadius = 36f;
         focus.ring.GameObject.SetActive(false);
 
-        return new MenuScreen(selector, cam, sky, levels, prev, next, audioOn, audioOff, vibOn, vibOff, help, helpCard, helpClose, focus);
+        return new MenuScreen(selector, cam, sky, levels, prev, next, audioOn, audioOff, vibOn, vibOff, help, helpCard, helpClose, focus) { MakeLevel = make, MyLevels = mine };
     }
 
     private static LS_Sets Page(Scene scene, Transform parent, int p, int pageCount, int maxLevel,

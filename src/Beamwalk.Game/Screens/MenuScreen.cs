@@ -17,4 +17,11 @@ public sealed record MenuScreen(
     UiButton Help,
     GameObject HelpCard,
     UiButton HelpClose,
-    MenuFocus Focus);
+    MenuFocus Focus)
+{
+    /// <summary>The "Make a level" control, when the menu has one.</summary>
+    public UiButton? MakeLevel { get; init; }
+
+    /// <summary>The "My levels" control, when the menu has one.</summary>
+    public UiButton? MyLevels { get; init; }
+}

@@ -15,6 +15,10 @@ public sealed class UIManager : Component
 {
     /// <summary>The level number at the top ("Level " and the number), written on the first frame; set by the level screen builder.</summary>
     public UiText? LevelText;
+    /// <summary>The pill round the level text; widened for an own level's title. May be absent.</summary>
+    public UiPanel? LevelPill;
+    /// <summary>Width of the level pill for an own level, whose title is longer than a number.</summary>
+    public const float OwnPillWidth = 440f;
     /// <summary>The coin balance at the top as the level started, written on the first frame.</summary>
     public UiText? CoinText;
     /// <summary>On the end panel: the coins the clear pays, written by Cleared.</summary>
@@ -69,21 +73,55 @@ public sealed class UIManager : Component
     /// <summary>The card the first clear of the last level shows over the end panel (none in bare screens).</summary>
     public ClosingCard? Ending;
 
+    /// <summary>
+    /// A level that is not a shipped one: when set, Restart, Back, Next and the clear go to it, and the shipped
+    /// levels' counters, flags, unlocks and current level are left alone; it has no skip.
+    /// </summary>
+    public IOwnLevel? Own;
+
     private float SecondsInLevel => Runtime.Time.TimeSinceLevelLoad;
 
     /// <inheritdoc/>
     protected override void Start()
     {
+        if (Own is not null)
+        {
+            if (LevelPill is not null)
+                LevelPill.Size = LevelPill.Size with { X = OwnPillWidth };
+            if (LevelText is not null)
+            {
+                LevelText.Size = LevelText.Size with { X = OwnPillWidth - 30f };
+                LevelText.Text = TextFit.Shorten(Own.Title, TextFit.Chars(LevelText.Size.X, LevelText.FontSize));
+            }
+            SkipButton.SetActive(false);
+            // a player's file need not carry hints; a hint bought for nothing would only cost coins
+            if (GameManager.Instance is { HasHints: false })
+                HintButton.SetActive(false);
+            // the end panel's way on leads back where the player came from
+            if (NextButton?.GetComponent<UiButton>() is { } next)
+            {
+                next.Label = "Back";
+                next.Icon = Icons.ChevronLeft;
+            }
+        }
         if (GameCore.Instance is not { } core)
             return;
-        Write(LevelText, "Level " + Number(core.CurrentLevel));
+        if (Own is null)
+            Write(LevelText, "Level " + Number(core.CurrentLevel));
         Write(CoinText, Number(core.Coins));
     }
 
     /// <summary>Counts the time spent and loads the level again as a new start; refused once a path is found.</summary>
     public void Restart()
     {
-        if (GameCore.Instance is not { } core || PathFound)
+        if (PathFound)
+            return;
+        if (Own is not null)
+        {
+            Own.Restart();
+            return;
+        }
+        if (GameCore.Instance is not { } core)
             return;
         core.IncCurTime(SecondsInLevel);
         core.LoadCurrentLevel();
@@ -92,6 +130,11 @@ public sealed class UIManager : Component
     /// <summary>Goes on to the next level and loads it.</summary>
     public void Next()
     {
+        if (Own is not null)
+        {
+            Own.Leave();
+            return;
+        }
         if (GameCore.Instance is not { } core)
             return;
         core.UpdateLevel(1);
@@ -101,7 +144,7 @@ public sealed class UIManager : Component
     /// <summary>Closes input and offers the skip, or the no-coin pop-up when the balance is short.</summary>
     public void ShowSkip()
     {
-        if (GameCore.Instance is not { } core || PathFound)
+        if (GameCore.Instance is not { } core || PathFound || Own is not null)
             return;
         CloseInput();
         if (core.Coins < core.SkipCost)
@@ -113,7 +156,7 @@ public sealed class UIManager : Component
     /// <summary>Pays the skip, marks the level passed and loads the next one; refused once a path is found.</summary>
     public void Skip()
     {
-        if (GameCore.Instance is not { } core || PathFound)
+        if (GameCore.Instance is not { } core || PathFound || Own is not null)
             return;
         core.UpdateCoin(-core.SkipCost);
         core.SkipCurrent();
@@ -136,7 +179,7 @@ public sealed class UIManager : Component
     /// <summary>Closes input and offers a free hint, a hint for coins, or the no-coin pop-up.</summary>
     public void ShowHint()
     {
-        if (GameCore.Instance is not { } core || PathFound)
+        if (GameCore.Instance is not { } core || PathFound || (Own is not null && GameManager.Instance is { HasHints: false }))
             return;
         CloseInput();
         if (core.Hints >= 1)
@@ -153,6 +196,12 @@ public sealed class UIManager : Component
         GamePanel.SetActive(false);
         EndPanel.SetActive(true);
         var (moves, inPar) = ShowMoves();
+        if (Own is not null)
+        {
+            Runtime.Log.Info($"'{Own.Title}' cleared in {Number(moves)} moves, par {Number(Par)}{(inPar ? ", in par" : "")}");
+            Write(RewardCoinText, Number(Own.Cleared(GameCore.Instance, inPar)));
+            return;
+        }
         if (GameCore.Instance is not { } core)
             return;
         // the amount ClearCurrent is about to pay: the flag still holds its state from before this clear
@@ -191,9 +240,7 @@ public sealed class UIManager : Component
         if (GameCore.Instance is not { } core || PathFound)
             return;
         core.FreeHintUsed();
-        core.IncCurTime(SecondsInLevel);
-        core.Quitter = true;
-        core.LoadCurrentLevel();
+        ReloadForHint(core);
     }
 
     /// <summary>Pays for a hint: counts the time and reloads the level in hint mode.</summary>
@@ -202,8 +249,19 @@ public sealed class UIManager : Component
         if (GameCore.Instance is not { } core || PathFound)
             return;
         core.UpdateCoin(-core.HintCost);
-        core.IncCurTime(SecondsInLevel);
+        ReloadForHint(core);
+    }
+
+    // the next load shows the hints; an own level keeps no time or attempts
+    private void ReloadForHint(GameCore core)
+    {
         core.Quitter = true;
+        if (Own is not null)
+        {
+            Own.Restart();
+            return;
+        }
+        core.IncCurTime(SecondsInLevel);
         core.LoadCurrentLevel();
     }
 
@@ -217,7 +275,14 @@ public sealed class UIManager : Component
     public void Back()
     {
         // during the walk the visit's time is already counted and the clear is still to be recorded
-        if (GameCore.Instance is not { } core || PathFound)
+        if (PathFound)
+            return;
+        if (Own is not null)
+        {
+            Own.Leave();
+            return;
+        }
+        if (GameCore.Instance is not { } core)
             return;
         core.IncCurTime(SecondsInLevel);
         core.LoadMenu();

@@ -149,6 +149,22 @@ internal sealed class InputCollector
     /// <summary>A gamepad button went down during a poll, even if it was up again when the poll ended.</summary>
     public void PadButtonWentDown(GamepadButton button) => padWentDown[(int)button] = true;
 
+    // a press of the right button seen at a poll, for the coming frame
+    private bool secondary;
+
+    // characters typed since the last frame, at most a line's worth
+    private readonly System.Text.StringBuilder typed = new();
+
+    /// <summary>A character was typed during a poll (a Unicode code point).</summary>
+    public void CharTyped(int codePoint)
+    {
+        if (typed.Length < 64 && codePoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+            typed.Append(char.ConvertFromUtf32(codePoint));
+    }
+
+    /// <summary>The right button went down during a poll.</summary>
+    public void SecondaryWentDown() => secondary = true;
+
     /// <summary>Pointer edges still waiting for a frame.</summary>
     public int PendingEdges => edges.Count;
 
@@ -156,6 +172,16 @@ internal sealed class InputCollector
     public void Apply(InputState input)
     {
         ApplyPointer(input);
+        if (secondary)
+        {
+            input.SecondaryButtonPressed();
+            secondary = false;
+        }
+        if (typed.Length > 0)
+        {
+            input.TextTyped(typed.ToString());
+            typed.Clear();
+        }
         ApplyKeys(input);
         ApplyPad(input);
     }

@@ -38,6 +38,9 @@ internal static class KeyMap
         (KeyboardKey.Y, Key.Y),
         (KeyboardKey.F1, Key.F1),
         (KeyboardKey.Slash, Key.Slash),
+        (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.T, Key.T),
     ];
 
     /// <summary>The game's key for a Raylib key, or <see cref="Key.None"/>.</summary>

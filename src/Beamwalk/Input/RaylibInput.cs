@@ -48,6 +48,17 @@ internal sealed class RaylibInput(INativeButtons? buttons = null)
             buttons.Drain(merge, now);
             merge.Sampled(down, pointer, now);
         }
+        // the right button is read by its edge alone: it only ever clicks
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+            Collector.SecondaryWentDown();
+        // typed characters, for text fields
+        for (int guard = 0; guard < 32; guard++)
+        {
+            int ch = Raylib.GetCharPressed();
+            if (ch == 0)
+                break;
+            Collector.CharTyped(ch);
+        }
         // raylib queues keys that went down during the poll, even when they are up again already
         for (int guard = 0; guard < 32; guard++)
         {

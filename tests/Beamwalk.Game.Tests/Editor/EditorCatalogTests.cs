@@ -6,10 +6,10 @@ namespace Beamwalk.Game.Tests.Editor;
 public class EditorCatalogTests
 {
     [Theory]
-    // a new file: the whole board of walkable tiles, nothing written
-    [InlineData("none", 24, "the level has no start")]
-    // a lone portal does not build: the ground stays on show
-    [InlineData("lone portal", 11, "the parts cannot be shown yet")]
+    // a new file: the whole board of walkable tiles, with a start and an end, nothing written
+    [InlineData("none", 24, "")]
+    // a lone portal does not build: the rest stays on show
+    [InlineData("lone portal", 11, "not shown yet")]
     [InlineData("damaged", 24, "cannot open")]
     [InlineData("sound", 11, "")]
     public void The_editor_scene_shows_the_board_of_any_file_and_names_what_is_wrong(string file, int tiles, string logged)
@@ -46,5 +46,23 @@ public class EditorCatalogTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void The_trial_plays_the_session_and_a_level_that_does_not_build_goes_back_to_the_editor()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "beamwalk-trial-" + Guid.NewGuid().ToString("N") + ".json");
+        var catalog = new EditorCatalog(path, SoundBankClips.Silent);
+        using var host = new HeadlessHost(catalog, rethrowErrors: true);
+        host.Load(EditorCatalog.EditorScene);
+        var session = catalog.Session!;
+        // a lone portal does not load: the trial comes back to the editor, with the reason logged
+        Assert.Null(session.Edits.Place(new PortalPart("p", new Cell(1, 0), Facing.North)));
+        host.Load(EditorCatalog.TrialScene);
+        host.Step(2);
+        Assert.Equal(EditorCatalog.EditorScene, host.Scene.Index);
+        Assert.Contains(host.Log.Lines, l => l.Message.Contains("cannot be tried", StringComparison.Ordinal));
+        Assert.Same(session, catalog.Session);
+        Assert.False(File.Exists(path));
     }
 }

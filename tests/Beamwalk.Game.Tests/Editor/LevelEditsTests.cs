@@ -6,9 +6,17 @@ namespace Beamwalk.Game.Tests.Editor;
 public class LevelEditsTests
 {
     // a 5 x 3 board: emitter, a block in its beam, a target that raises the bridge the walker needs
-    internal static LevelEdits SmallLevel()
+    internal static LevelEdits SmallLevel() => SmallLevel(new LevelEdits(new LevelDocument(5, 3) { Title = "Small" }));
+
+    // the same level made by edits on any board
+    internal static LevelEdits SmallLevel(LevelEdits edits)
     {
-        var edits = new LevelEdits(new LevelDocument(5, 3) { Title = "Small" });
+        Assert.Null(edits.Resize(5, 3));
+        for (int x = 0; x < 5; x++)
+        {
+            for (int y = 0; y < 3; y++)
+                Assert.Null(edits.PlaceGround(new Cell(x, y), GroundCell.Tile));
+        }
         Assert.Null(edits.PlaceGround(new Cell(2, 2), GroundCell.Sunk));
         Assert.Null(edits.PlaceGround(new Cell(0, 1), GroundCell.Empty));
         Assert.Null(edits.PlaceGround(new Cell(1, 1), GroundCell.Empty));

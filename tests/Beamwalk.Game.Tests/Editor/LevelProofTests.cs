@@ -115,4 +115,63 @@ public class LevelProofTests
         var unwritable = await CheckerChild().Prove(new LevelDocument(2, 2));
         Assert.Equal(ProofOutcome.Broken, unwritable.Outcome);
     }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-5")]
+    [InlineData("many")]
+    public void A_prove_command_with_a_bound_that_is_no_count_fails_with_the_reason(string bound)
+    {
+        var output = new StringWriter();
+        Assert.Equal(2, ProofLines.RunCommand(["--prove", "x.json", bound], output));
+        var result = ProofLines.Result(output.ToString().Trim());
+        Assert.Equal(ProofOutcome.Failed, result!.Outcome);
+        Assert.Contains("not a positive count", result.Reason, StringComparison.Ordinal);
+        Assert.Null(ProofLines.RunCommand(["--edit", "x.json"], output));
+    }
+
+    // the near row is the short way, shut by a fixed emitter that the fixed magnet above it pulls off in
+    // one press; the long way round the far row is shut by two blocks, which are pieces unless said otherwise
+    private static LevelFile PressOrWalkRound(bool blocksMove) => LevelLoader.Parse($$"""
+        {
+          "title": "Press or walk round",
+          "ground": [
+            ".....",
+            ".-.-.",
+            ".-.-.",
+            "S...E"
+          ],
+          "parts": [
+            { "kind": "emitter", "at": [2, 0], "facing": "north" },
+            { "kind": "magnet", "at": [2, 2], "facing": "south" },
+            { "kind": "blocker", "at": [1, 3], "piece": {{(blocksMove ? "true" : "false")}} },
+            { "kind": "blocker", "at": [3, 3], "piece": true }
+          ]
+        }
+        """, "press.json");
+
+    [Fact]
+    public void A_shortest_solution_that_presses_a_fixed_magnet_keeps_its_par_and_gets_the_hints_of_one_that_presses_none()
+    {
+        var heard = new List<int>();
+        var proof = LevelProver.Prove(PressOrWalkRound(blocksMove: true), heard.Add);
+        Assert.Equal(ProofOutcome.Solved, proof.Outcome);
+        Assert.Equal(1, proof.Par);
+        Assert.Equal([new Cell(1, 3), new Cell(3, 3)], proof.Hints.Select(h => h.PieceCell).OrderBy(c => c.X).ToList());
+        Assert.Contains("the hints take 2", proof.Reason, StringComparison.Ordinal);
+        // the second search's progress goes on from the first's
+        Assert.Equal(heard.Order(), heard);
+        Assert.Equal(proof.Searched, heard[^1]);
+        var doc = LevelDocument.From(PressOrWalkRound(blocksMove: true));
+        doc.Par = proof.Par;
+        doc.Hints.AddRange(proof.Hints);
+        var check = LevelChecker.Check(FileOf(doc), level: 1);
+        Assert.True(check.Passed, string.Join("; ", check.Problems));
+
+        // with one block fixed only the press clears it: no hints, and the save is refused with the reason
+        var pressOnly = LevelProver.Prove(PressOrWalkRound(blocksMove: false));
+        Assert.Equal(1, pressOnly.Par);
+        Assert.Empty(pressOnly.Hints);
+        Assert.Contains("presses the fixed magnet at (2,2), which a hint cannot show, and no solution without pressing it", pressOnly.Reason, StringComparison.Ordinal);
+    }
 }

@@ -52,6 +52,8 @@ public sealed class DamagedProgressTests : IDisposable
         { K.Hints, -1, "negative", 5 },
         { K.LevelCleared, "1x1", "other than 0 and 1", "101" },
         { K.HintUsed, "2", "other than 0 and 1", "0" },
+        { K.OwnCleared, "0123456789ABCDEF0123456789ABCDEF1_oops", "not a list of cleared files", "" },
+        { K.OwnCleared, "0123456789abcdef0123456789abcdef1", "not a list of cleared files", "" },
     };
 
     [Theory]
@@ -66,6 +68,7 @@ public sealed class DamagedProgressTests : IDisposable
             K.Coins => s.Core.Coins,
             K.Hints => s.Core.Hints,
             K.LevelCleared => s.Core.LevelCleared,
+            K.OwnCleared => s.Core.OwnCleared,
             _ => s.Core.HintUsed,
         };
         if (expected is "new id")
