@@ -79,10 +79,10 @@ internal sealed class SceneRenderer : IDisposable
             if (shader is not null)
                 SetFrame(shader);
         }
-        // the map stays bound while the board draws, in a frame without shadows too (the shader then
-        // ignores it): with no texture at its slot, a software GPU waits at the first lit draw until
-        // everything handed to it before is drawn
-        bool bound = shadows.IsReady;
+        // while shadows are on the map stays bound as the board draws, in a frame that has none too
+        // (the first; the shader then ignores it): with no texture at its slot, a software GPU waits
+        // at the first lit draw until everything handed to it before is drawn
+        bool bound = Shadows && shadows.IsReady;
         if (bound)
             shadows.Bind();
 
