@@ -21,6 +21,8 @@ public static class Footing
 
     // from well above any piece, down to the tile top
     private const float ProbeTop = 4f;
+    private const int MaxLooks = 4;
+    private const float LookPast = 0.01f;
 
     /// <summary>
     /// How far above the cell's top (the cell object's position) the top of a piece standing on it lies,
@@ -30,12 +32,17 @@ public static class Footing
     public static float LiftAt(PhysicsWorld physics, Vector3 cell, int mask)
     {
         var origin = new Vector3(cell.X, ProbeTop, cell.Z);
-        float reach = ProbeTop - cell.Y;
-        if (reach <= 0f || !physics.Raycast(origin, -Vec.Up, out var hit, reach, mask, QueryTriggers.Ignore))
-            return 0f;
-        if (!IsPiece(hit.Transform))
-            return 0f;
-        return MathF.Max(0f, hit.Point.Y - cell.Y);
+        // something else over the piece (a sweeper passing) is looked past, a few times at most
+        for (int look = 0; look < MaxLooks; look++)
+        {
+            float reach = origin.Y - cell.Y;
+            if (reach <= 0f || !physics.Raycast(origin, -Vec.Up, out var hit, reach, mask, QueryTriggers.Ignore))
+                return 0f;
+            if (IsPiece(hit.Transform))
+                return MathF.Max(0f, hit.Point.Y - cell.Y);
+            origin = hit.Point - LookPast * Vec.Up;
+        }
+        return 0f;
     }
 
     /// <summary>

@@ -51,6 +51,28 @@ public sealed class ParkedPieceTests
     }
 
     [Theory]
+    [InlineData(false, "", 0f)]
+    [InlineData(false, "wall", 0f)]
+    [InlineData(true, "", 1f)]
+    [InlineData(true, "trigger over it", 1f)]
+    [InlineData(true, "solid over it", 1f)]
+    public void Only_a_piece_lifts_the_walker_whatever_else_is_on_the_cell(bool piece, string other, float lift)
+    {
+        var plan = new BoardPlan(2, 1).Floor().Walk((0, 0), (1, 0));
+        if (piece)
+            plan.PieceBlock((0, 0));
+        using var level = Walk.Level(plan);
+        if (other.Length > 0)
+        {
+            var o = level.Obstacle((0, 0), trigger: other.StartsWith("trigger", StringComparison.Ordinal));
+            if (other != "wall")
+                o.Transform.Position += new Vector3(0f, 1.3f, 0f);
+        }
+        level.Step();
+        Assert.Equal(lift, Footing.LiftAt(level.Host.Runtime.Physics, new Cell(0, 0).Rest, level.Manager.ObsLayer), 4);
+    }
+
+    [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
     [InlineData(true, true)]
