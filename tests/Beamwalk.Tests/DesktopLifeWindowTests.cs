@@ -32,6 +32,9 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
     public void A_signal_ends_the_game_politely_with_the_level_start_saved(int signal, string name)
     {
         NeedDesktop();
+        // a job a shell without job control starts in the background inherits SIGINT ignored, and the game,
+        // like any program, keeps an ignored signal ignored: nothing to test in such a run
+        Skip.If(IgnoredHere(signal), $"{name} is ignored by this test run (a background job), so the game inherits it ignored");
         using var game = Tools.StartGame(screen.Display, LevelOne, config: config);
         StartTheLevelAgain(game, WindowOf(game));
         Assert.False(File.Exists(Preferences), "nothing is saved before the game ends");
@@ -126,6 +129,13 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
             $"the window reopened at {Geometry(reopened)}\n" + again.Log);
         Assert.Equal(left, Geometry(reopened).At);
         Close(again, reopened);
+    }
+
+    // the ignored-signal mask of this process, which the game it starts inherits
+    private static bool IgnoredHere(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null && (Convert.ToUInt64(line[7..].Trim(), 16) & (1UL << (signal - 1))) != 0;
     }
 
     private void NeedDesktop()
