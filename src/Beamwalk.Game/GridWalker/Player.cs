@@ -32,9 +32,6 @@ public sealed class Player : Component
     private float lift, hopFrom, hopTo, hopTime = HopSeconds;
     private bool walking, placed;
 
-    /// <summary>How far above its place on the ground the walker stands: the top of a piece under it, or 0.</summary>
-    public float Lift => lift;
-
     /// <summary>Takes the walk path (end cell first, start cell last) and sets off.</summary>
     public void Play(List<GameObject> _path)
     {
