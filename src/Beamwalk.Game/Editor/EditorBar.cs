@@ -113,6 +113,7 @@ public sealed class EditorBar : Component
         MessageText.Size = MessageText.Size with { Y = lines.Count * EditorBarBuilder.MessageLine };
         MessageStrip.Size = MessageStrip.Size with { Y = lines.Count * EditorBarBuilder.MessageLine + 16f };
         MessageText.Color = save.Refused ? ScreenPalette.WarmDeep : ScreenPalette.AccentDeep;
-        MessageStrip.GameObject.SetActive(!proving && save.Message.Length > 0);
+        // shown during a proof too: Back's warning about unsaved edits comes while one runs
+        MessageStrip.GameObject.SetActive(save.Message.Length > 0);
     }
 }
