@@ -107,7 +107,9 @@ public sealed class EditorBar : Component
                 : "Proving: starting the search";
         }
         BackButton.GameObject.SetActive(Session.LeaveScene is not null);
-        TitleText.Text = $"Editing {Session.FileName}" + (Session.OpenState.Length > 0 ? $" ({Session.OpenState})" : "");
+        // a long file name is cut before it runs under the progress bar and the controls
+        string state = Session.OpenState.Length > 0 ? $" ({Session.OpenState})" : "";
+        TitleText.Text = TextFit.Fit($"Editing {Session.FileName}", TitleText.Size.X - TextFit.Width(state, TitleText.FontSize), TitleText.FontSize) + state;
         var lines = TextWrap.Lines(save.Message, EditorBarBuilder.MessageChars);
         MessageText.Text = string.Join("\n", lines);
         MessageText.Size = MessageText.Size with { Y = lines.Count * EditorBarBuilder.MessageLine };
