@@ -14,6 +14,9 @@ public sealed class EditorBar : Component
     public EditorSession Session = null!;
     /// <summary>The title: the file and how it opened.</summary>
     public UiText TitleText = null!;
+    /// <summary>How wide the title may draw while no proof's progress stands beside it.</summary>
+    public float IdleTitleRoom;
+
     /// <summary>The Back control, shown when the session has a scene to leave to.</summary>
     public UiButton BackButton = null!;
     /// <summary>The Try it control.</summary>
@@ -109,7 +112,8 @@ public sealed class EditorBar : Component
         BackButton.GameObject.SetActive(Session.LeaveScene is not null);
         // a long file name is cut before it runs under the progress bar and the controls
         string state = Session.OpenState.Length > 0 ? $" ({Session.OpenState})" : "";
-        TitleText.Text = TextFit.Fit($"Editing {Session.FileName}", TitleText.Size.X - TextFit.Width(state, TitleText.FontSize), TitleText.FontSize) + state;
+        float room = proving ? TitleText.Size.X : MathF.Max(TitleText.Size.X, IdleTitleRoom);
+        TitleText.Text = TextFit.Fit($"Editing {Session.FileName}", room - TextFit.Width(state, TitleText.FontSize), TitleText.FontSize) + state;
         var lines = TextWrap.Lines(save.Message, EditorBarBuilder.MessageChars);
         MessageText.Text = string.Join("\n", lines);
         MessageText.Size = MessageText.Size with { Y = lines.Count * EditorBarBuilder.MessageLine };

@@ -47,4 +47,19 @@ public class EditorRoughEdgeTests
         Assert.Equal(GroundKind.Tile, e.Doc.GroundAt(new Cell(2, 1)).Kind);
         Assert.Empty(e.Doc.Parts);
     }
+    [Fact]
+    public void A_title_typed_to_its_limit_with_letters_of_any_script_keeps_whole_characters_and_reads_back()
+    {
+        using var e = new EditorAt();
+        e.Screen.BeginTitle();
+        e.Screen.TypeTitle(new string('a', EditorScreen.MaxTitle - 1) + "\U0001F309");
+        e.Screen.EndTitle(keep: true);
+        Assert.DoesNotContain(e.Doc.Title, char.IsSurrogate);
+        e.Screen.BeginTitle();
+        e.Screen.EraseTitle();
+        e.Screen.TypeTitle("/\u041C\u6A4B\U0001F309");
+        e.Screen.EndTitle(keep: true);
+        var text = LevelWriter.Text(e.Doc);
+        Assert.Equal(e.Doc.Title, LevelLoader.Parse(text, "mine.json").Title);
+    }
 }

@@ -184,8 +184,12 @@ public sealed class MyLevelsScreenTests
         using var e = new EditorAt(level, name);
         var bar = e.Host.Scene.FindAll<UiText>().Single(t => t.GameObject.Name == "Editor Title");
         var field = e.Widgets.Controls["Title"];
-        Assert.True(TextFit.Width(bar.Text, bar.FontSize) <= bar.Size.X, bar.Text);
+        // the title runs up to Try it, short of it
+        float room = e.Host.Scene.FindFirst<EditorBar>()!.IdleTitleRoom;
+        Assert.True(TextFit.Width(bar.Text, bar.FontSize) <= room && room < Beamwalk.Engine.UiLayout.ReferenceWidth - 300f, bar.Text);
         Assert.True(TextFit.Width(field.Label, field.FontSize) <= field.Size.X, field.Label);
+        using (var fresh = new EditorAt(null, "a-level-of-mine.json"))
+            Assert.Equal("Editing a-level-of-mine.json (new)", fresh.Host.Scene.FindAll<UiText>().Single(t => t.GameObject.Name == "Editor Title").Text);
         // while typed, the field shows the end, where the typing goes
         e.Screen.BeginTitle();
         e.Host.Step(1);
