@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection.PortableExecutable;
 using Raylib_cs;
 
 namespace Beamwalk.Bench;
@@ -37,6 +38,9 @@ internal static class StartupHarness
         double gm = Stats.Median(gameTimes), bm = Stats.Median(bareTimes);
         double pairs = Stats.Median([.. gameTimes.Zip(bareTimes, (x, y) => x / y)]);
         Console.WriteLine($"start to first frame, median of {rounds}: game {gm:F0} ms, bare Raylib window {bm:F0} ms, ratio of medians {gm / bm:F2}, median of pair ratios {pairs:F2}");
+        Console.WriteLine(IsReadyToRun(game) && IsReadyToRun(self)
+            ? "  both built ReadyToRun, as the release is"
+            : "  not built ReadyToRun, unlike the release: publish with -p:PublishReadyToRun=true for the start a player sees (docs/performance.md)");
         if (against is not null)
         {
             double om = Stats.Median(otherTimes);
@@ -59,6 +63,14 @@ internal static class StartupHarness
         Console.Error.WriteLine(Marker);
         Raylib.CloseWindow();
         return 0;
+    }
+
+    // an assembly compiled ahead of time carries a native code header
+    private static bool IsReadyToRun(string assembly)
+    {
+        using var stream = File.OpenRead(assembly);
+        using var pe = new PEReader(stream);
+        return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
     }
 
     private static double TimeToMarker(string args)

@@ -135,7 +135,13 @@ public partial class BrandingTests(VirtualScreen screen)
             window = code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim() : null;
             return window is not null && game.Log.Contains("first frame drawn", StringComparison.Ordinal);
         }, TimeSpan.FromSeconds(60)), "the window did not appear\n" + game.Log);
-        var (_, icon) = Tools.Run("xprop", $"-id {window} _NET_WM_ICON", screen.Display);
+        // the icon is drawn once the first frame is up, and set a few frames later
+        string icon = "";
+        Tools.WaitFor(() =>
+        {
+            icon = Tools.Run("xprop", $"-id {window} _NET_WM_ICON", screen.Display).Output;
+            return icon.Contains("Icon (64 x 64)", StringComparison.Ordinal);
+        }, TimeSpan.FromSeconds(30));
         foreach (int size in new[] { 16, 32, 48, 64 })
             Assert.Contains($"Icon ({size} x {size})", icon, StringComparison.Ordinal);
     }

@@ -12,10 +12,17 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
 
     private string Preferences => Path.Combine(config, "beamwalk", "preferences.json");
 
+    // outside the config folder, which must stay empty until the game saves
+    private readonly string sounds = Path.Combine(Path.GetTempPath(), "beamwalk-life-sounds-" + Guid.NewGuid().ToString("N") + ".tsv");
+
+    // level 1 with its clicks logged, so the test sees when a key has been taken
+    private string LevelOne => $"--level 1 --sound-log \"{sounds}\"";
+
     public void Dispose()
     {
         if (Directory.Exists(config))
             Directory.Delete(config, recursive: true);
+        File.Delete(sounds);
     }
 
     [SkippableTheory]
@@ -25,12 +32,15 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
     public void A_signal_ends_the_game_politely_with_the_level_start_saved(int signal, string name)
     {
         NeedDesktop();
-        using var game = Tools.StartGame(screen.Display, "--level 1", config: config);
+        // a job a shell without job control starts in the background inherits SIGINT ignored, and the game,
+        // like any program, keeps an ignored signal ignored: nothing to test in such a run
+        Skip.If(IgnoredHere(signal), $"{name} is ignored by this test run (a background job), so the game inherits it ignored");
+        using var game = Tools.StartGame(screen.Display, LevelOne, config: config);
         StartTheLevelAgain(game, WindowOf(game));
         Assert.False(File.Exists(Preferences), "nothing is saved before the game ends");
 
         Assert.Equal(0, Tools.Run("kill", $"-{signal} {game.Process.Id}", null).Code);
-        Assert.True(game.Exit(TimeSpan.FromSeconds(10)), $"the game did not end after {name}\n" + game.Log);
+        Assert.True(game.Exit(Patience), $"the game did not end after {name}\n" + game.Log);
         Assert.True(game.Process.ExitCode == 0, $"exit code {game.Process.ExitCode} after {name}\n{game.Log}");
         Assert.Contains($"{name} received", game.Log, StringComparison.Ordinal);
         Assert.Equal("1", LevelAttempts());
@@ -40,12 +50,12 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
     public void Minimising_pauses_and_saves_at_once_costs_almost_nothing_and_restoring_resumes()
     {
         NeedDesktop();
-        using var game = Tools.StartGame(screen.Display, "--level 1", config: config);
+        using var game = Tools.StartGame(screen.Display, LevelOne, config: config);
         string window = WindowOf(game);
         StartTheLevelAgain(game, window);
 
         Assert.Equal(0, Tools.Run("xdotool", $"windowminimize {window}", screen.Display).Code);
-        Assert.True(Tools.WaitFor(() => File.Exists(Preferences), TimeSpan.FromSeconds(10)), "minimising saved nothing\n" + game.Log);
+        Assert.True(Tools.WaitFor(() => File.Exists(Preferences), Patience), "minimising saved nothing\n" + game.Log);
         Assert.False(game.Process.HasExited);
         Assert.Equal("1", LevelAttempts());
         Assert.Contains("minimised: paused", game.Log, StringComparison.Ordinal);
@@ -59,7 +69,7 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
         Assert.True(used < TimeSpan.FromSeconds(0.6), $"{used.TotalMilliseconds:F0} ms of processor time in 2 s while minimised");
 
         Tools.Run("xdotool", $"windowactivate {window}", screen.Display);
-        Assert.True(Tools.WaitFor(() => game.Log.Contains("back: resumed", StringComparison.Ordinal), TimeSpan.FromSeconds(10)),
+        Assert.True(Tools.WaitFor(() => game.Log.Contains("back: resumed", StringComparison.Ordinal), Patience),
             "restoring the window did not resume the game\n" + game.Log);
         Close(game, window);
     }
@@ -72,17 +82,17 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
         {
             string window = WindowOf(first);
             Tools.Run("xdotool", $"windowminimize {window}", screen.Display);
-            Assert.True(Tools.WaitFor(() => first.Log.Contains("minimised: paused", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), first.Log);
+            Assert.True(Tools.WaitFor(() => first.Log.Contains("minimised: paused", StringComparison.Ordinal), Patience), first.Log);
 
             using var second = Tools.StartGame(screen.Display, "", config: config);
             Assert.True(second.Exit(Patience), "the second copy kept running\n" + second.Log);
             Assert.Equal(DesktopHost.AlreadyRunningExitCode, second.Process.ExitCode);
             Assert.Contains("already running", second.Log, StringComparison.Ordinal);
-            Assert.True(Tools.WaitFor(() => first.Log.Contains("back: resumed", StringComparison.Ordinal), TimeSpan.FromSeconds(10)),
+            Assert.True(Tools.WaitFor(() => first.Log.Contains("back: resumed", StringComparison.Ordinal), Patience),
                 "the first copy did not come back to the front\n" + first.Log);
             // killed outright: the system drops its lock
             first.Process.Kill();
-            Assert.True(first.Exit(TimeSpan.FromSeconds(10)));
+            Assert.True(first.Exit(Patience));
         }
         using var third = Tools.StartGame(screen.Display, "", config: config);
         Close(third, WindowOf(third));
@@ -96,9 +106,16 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
         using (var game = Tools.StartGame(screen.Display, "", config: config))
         {
             string window = WindowOf(game);
+            var opened = Geometry(window).At;
             Tools.Run("xdotool", $"windowsize {window} 900 560 windowmove {window} 140 90", screen.Display);
-            Assert.True(Tools.WaitFor(() => Geometry(window).Size == (900, 560), TimeSpan.FromSeconds(5)), "the window manager did not resize the window");
-            Thread.Sleep(300);
+            Assert.True(Tools.WaitFor(() => Geometry(window).Size == (900, 560), Patience), "the window manager did not resize the window");
+            // the manager puts the frame where it likes near the asked place: wait until it has moved and stays
+            Assert.True(Tools.WaitFor(() =>
+            {
+                var at = Geometry(window).At;
+                Thread.Sleep(200);
+                return at != opened && Geometry(window).At == at;
+            }, Patience), "the window manager did not move the window");
             left = Geometry(window).At;
             Close(game, window);
         }
@@ -108,10 +125,17 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
 
         using var again = Tools.StartGame(screen.Display, "", config: config);
         string reopened = WindowOf(again);
-        Assert.True(Tools.WaitFor(() => Geometry(reopened).Size == (900, 560), TimeSpan.FromSeconds(5)),
+        Assert.True(Tools.WaitFor(() => Geometry(reopened).Size == (900, 560), Patience),
             $"the window reopened at {Geometry(reopened)}\n" + again.Log);
         Assert.Equal(left, Geometry(reopened).At);
         Close(again, reopened);
+    }
+
+    // the ignored-signal mask of this process, which the game it starts inherits
+    private static bool IgnoredHere(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null && (Convert.ToUInt64(line[7..].Trim(), 16) & (1UL << (signal - 1))) != 0;
     }
 
     private void NeedDesktop()
@@ -124,14 +148,17 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
     private void StartTheLevelAgain(GameProcess game, string window)
     {
         // the key goes to the focused window
-        Assert.True(Tools.WaitFor(() => Tools.Run("xdotool", "getwindowfocus", screen.Display).Output.Trim() == window, TimeSpan.FromSeconds(10)),
+        Assert.True(Tools.WaitFor(() => Tools.Run("xdotool", "getwindowfocus", screen.Display).Output.Trim() == window, Patience),
             "the game's window never got the focus");
-        Thread.Sleep(500);
-        // level 1's tutorial card holds the keys until it is dismissed; Escape presses its button
+        // level 1's tutorial card holds the keys until it is dismissed; Escape presses its button. Each key is
+        // waited for in the sound log, since a busy machine may take seconds to draw the frame that reads it
         Tools.Run("xdotool", "key Escape", screen.Display);
-        Thread.Sleep(300);
+        Assert.True(Tools.WaitFor(() => SoundLogRead.Count(sounds, "button 'Play'") == 1, Patience),
+            "Escape did not dismiss the tutorial card\n" + game.Log);
+        // the restart counts its start in the frame of its click
         Tools.Run("xdotool", "key r", screen.Display);
-        Thread.Sleep(500);
+        Assert.True(Tools.WaitFor(() => SoundLogRead.Count(sounds, "button Restart") == 1, Patience),
+            "the restart key was not taken\n" + game.Log);
         Assert.False(game.Process.HasExited, game.Log);
     }
 
@@ -153,7 +180,7 @@ public sealed class DesktopLifeWindowTests(VirtualScreen screen) : IDisposable
     private void Close(GameProcess game, string window)
     {
         Assert.Equal(0, Tools.Run("wmctrl", $"-i -c {window}", screen.Display).Code);
-        Assert.True(game.Exit(TimeSpan.FromSeconds(10)), "the game did not close with its window\n" + game.Log);
+        Assert.True(game.Exit(Patience), "the game did not close with its window\n" + game.Log);
         Assert.True(game.Process.ExitCode == 0, $"exit code {game.Process.ExitCode}\n{game.Log}");
     }
 

@@ -13,7 +13,8 @@ public sealed class KeyPlayWindowTests(VirtualScreen screen)
     {
         Skip.If(screen.Problem is not null, screen.Problem);
         Skip.IfNot(screen.HasWindowManager && Tools.Find("xdotool") is not null, "openbox, wmctrl and xdotool are needed to type and close politely");
-        using var game = Tools.StartGame(screen.Display, "--size 1280x720");
+        string sounds = Path.Combine(Path.GetTempPath(), "beamwalk-keys-sounds-" + Guid.NewGuid().ToString("N") + ".tsv");
+        using var game = Tools.StartGame(screen.Display, $"--size 1280x720 --sound-log \"{sounds}\"");
         string window = WaitForWindow(game);
         Assert.True(Tools.WaitFor(() => Tools.Run("xdotool", "getwindowfocus", screen.Display).Output.Trim() == window, TimeSpan.FromSeconds(10)),
             "the game's window never got the focus");
@@ -21,16 +22,18 @@ public sealed class KeyPlayWindowTests(VirtualScreen screen)
 
         // the tutorial card's Play, then the intro drops the walker
         Keys("Return");
+        Assert.True(Tools.WaitFor(() => SoundLogRead.Count(sounds, "button 'Play'") == 1, Patience), "Return did not dismiss the tutorial card\n" + game.Log);
         Thread.Sleep(2500);
         // the cursor shows on the block, which goes up, one cell up the screen and down onto the lone tile
         Keys("Tab", "space", "Up", "space");
         // the beam lights the target, the bridge rises and the walker walks; the end panel's Enter goes on
-        Thread.Sleep(9000);
+        Assert.True(Tools.WaitFor(() => game.Log.Contains("level 0 cleared in", StringComparison.Ordinal), Patience), "level 0 showed no end panel\n" + game.Log);
         Keys("Return");
-        Thread.Sleep(1500);
+        Assert.True(Tools.WaitFor(() => SoundLogRead.Count(sounds, "button 'Next'") == 1, Patience), "Return did not press Next\n" + game.Log);
+        File.Delete(sounds);
 
         Assert.Equal(0, Tools.Run("wmctrl", "-c Beamwalk", screen.Display).Code);
-        Assert.True(game.Exit(TimeSpan.FromSeconds(15)), "the game did not close with its window\n" + game.Log);
+        Assert.True(game.Exit(Patience), "the game did not close with its window\n" + game.Log);
         Assert.Equal(0, game.Process.ExitCode);
         var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(game.ConfigFolder, "beamwalk", "preferences.json")))!;
         // the clear paid its coins, and Next on the end panel started level 1

@@ -51,15 +51,5 @@ internal static class TurnButton
     }
 
     /// <summary>How many clicks of the button the game has taken so far, read from its sound log.</summary>
-    public static int Clicks(string soundLog)
-    {
-        if (!File.Exists(soundLog))
-            return 0;
-        string text;
-        using (var reader = new StreamReader(new FileStream(soundLog, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete)))
-            text = reader.ReadToEnd();
-        // the game may be halfway through a line: read only the finished ones
-        text = text[..(text.LastIndexOf('\n') + 1)];
-        return SoundLogLine.Parse(text).Count(l => l.Cause == $"button {Name}");
-    }
+    public static int Clicks(string soundLog) => SoundLogRead.Count(soundLog, $"button {Name}");
 }

@@ -30,7 +30,11 @@ public static class OwnLevelScene
             var own = new PlayedLevel(routes, scene.Runtime, path, title, key);
             LevelBuild.Into(scene, file, sounds, b =>
             {
-                var ui = LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked, TextFit.Shorten(title, BannerChars)).Manager;
+                var screen = LevelScreenBuilder.Build(b.Scene, b.Sounds.Click, b.Sounds.Locked, TextFit.Shorten(title, BannerChars));
+                var ui = screen.Manager;
+                // the end panel's menu control leads back to the list as well
+                screen.Home.Label = "My levels";
+                screen.Home.Icon = Icons.List;
                 ui.Par = file.Par ?? 0;
                 ui.Own = own;
                 return ui;

@@ -14,7 +14,7 @@ public interface IOwnLevel
     /// <summary>Loads the level again from the start (Restart, and the reload into hint mode).</summary>
     void Restart();
 
-    /// <summary>Back where the player came from: the Back control and the end panel's next control.</summary>
+    /// <summary>Back where the player came from: the Back control and the end panel's next and home controls (and Escape or B there).</summary>
     void Leave();
 
     /// <summary>Pays what the clear pays (<paramref name="inPar"/>: no more moves than the par, without a hint) and returns the coins paid.</summary>

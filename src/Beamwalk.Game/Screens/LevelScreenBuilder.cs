@@ -61,41 +61,30 @@ public static class LevelScreenBuilder
         ui.EndPanel = end;
         ui.NextButton = next.GameObject;
 
-        var (noCoin, noCoinCard) = PopUp(scene, "NoCoinPanel", root.Transform, new(520f, 340f), Icons.Coin, ScreenPalette.GoldWash);
-        UiKit.Text(scene, "Title", noCoinCard, "Not enough coins", 40f, Anchor.Top, new(0f, 62f), new(480f, 56f));
-        UiKit.Text(scene, "Message", noCoinCard, "This costs", 26f, Anchor.Top, new(0f, 118f), new(480f, 36f), ScreenPalette.SoftInk);
-        ui.CostCoinText = UiKit.CoinAmount(scene, "CostCoinText", noCoinCard, new(24f, 20f), 40f);
-        var noCoinOk = Dismiss(scene, ui, noCoin, noCoinCard, "OK", Vector2.Zero);
-
-        var (hintFreePanel, hintCard) = PopUp(scene, "HintPanel", root.Transform, new(520f, 340f), Icons.Hint, ScreenPalette.Coin);
-        UiKit.Text(scene, "Title", hintCard, "Use a free hint?", 40f, Anchor.Top, new(0f, 62f), new(480f, 56f));
-        UiKit.Text(scene, "Message", hintCard, "Free hints left", 26f, Anchor.Top, new(0f, 118f), new(480f, 36f), ScreenPalette.SoftInk);
-        ui.HintCountText = UiKit.Text(scene, "HintCountText", hintCard, "0", 48f, Anchor.Center, new(0f, 20f), new(200f, 64f));
-        var hintNotNow = Dismiss(scene, ui, hintFreePanel, hintCard, "Not now", new(-112f, 0f));
-        var hintFree = UiKit.Button(scene, "HintFree", hintCard, Anchor.Bottom, new(112f, 36f), Wide, ui.HintFree, Icons.Hint, "Use", ScreenPalette.Accent, ScreenPalette.Paper);
-
-        var (hintBuyPanel, hint2Card) = PopUp(scene, "Hint2Panel", root.Transform, new(520f, 340f), Icons.Hint, ScreenPalette.Coin);
-        UiKit.Text(scene, "Title", hint2Card, "Buy a hint?", 40f, Anchor.Top, new(0f, 62f), new(480f, 56f));
-        UiKit.Text(scene, "Message", hint2Card, "No free hints left", 26f, Anchor.Top, new(0f, 118f), new(480f, 36f), ScreenPalette.SoftInk);
-        ui.HintCostText = UiKit.CoinAmount(scene, "HintCostText", hint2Card, new(24f, 20f), 40f);
-        var hint2Cancel = Dismiss(scene, ui, hintBuyPanel, hint2Card, "Cancel", new(-112f, 0f));
-        var hintCost = UiKit.Button(scene, "HintCost", hint2Card, Anchor.Bottom, new(112f, 36f), Wide, ui.HintCost, Icons.Hint, "Buy", ScreenPalette.Accent, ScreenPalette.Paper);
-
-        var (skipPanel, skipCard) = PopUp(scene, "SkipPanel", root.Transform, new(520f, 340f), Icons.Skip, ScreenPalette.Warm);
-        UiKit.Text(scene, "Title", skipCard, "Skip this level?", 40f, Anchor.Top, new(0f, 62f), new(480f, 56f));
-        UiKit.Text(scene, "Message", skipCard, "Go on to the next level for", 26f, Anchor.Top, new(0f, 118f), new(480f, 36f), ScreenPalette.SoftInk);
-        ui.SkipCostText = UiKit.CoinAmount(scene, "SkipCostText", skipCard, new(24f, 20f), 40f);
-        var skipCancel = Dismiss(scene, ui, skipPanel, skipCard, "Cancel", new(-112f, 0f));
-        var skipBuy = UiKit.Button(scene, "SkipBuy", skipCard, Anchor.Bottom, new(112f, 36f), Wide, ui.Skip, Icons.Skip, "Skip", ScreenPalette.Warm, ScreenPalette.Paper);
+        var noCoin = Offer(scene, ui, root.Transform, "NoCoinPanel", Icons.Coin, ScreenPalette.GoldWash, "Not enough coins", "This costs",
+            card => Price(scene, "CostCoinText", card), "OK");
+        var hintFree = Offer(scene, ui, root.Transform, "HintPanel", Icons.Hint, ScreenPalette.Coin, "Use a free hint?", "Free hints left",
+            card => UiKit.Text(scene, "HintCountText", card, "0", 48f, Anchor.Center, new(0f, 20f), new(200f, 64f)), "Not now",
+            new("HintFree", ui.HintFree, Icons.Hint, "Use", ScreenPalette.Accent));
+        var hintBuy = Offer(scene, ui, root.Transform, "Hint2Panel", Icons.Hint, ScreenPalette.Coin, "Buy a hint?", "No free hints left",
+            card => Price(scene, "HintCostText", card), "Cancel",
+            new("HintCost", ui.HintCost, Icons.Hint, "Buy", ScreenPalette.Accent));
+        var skipOffer = Offer(scene, ui, root.Transform, "SkipPanel", Icons.Skip, ScreenPalette.Warm, "Skip this level?", "Go on to the next level for",
+            card => Price(scene, "SkipCostText", card), "Cancel",
+            new("SkipBuy", ui.Skip, Icons.Skip, "Skip", ScreenPalette.Warm));
+        ui.CostCoinText = noCoin.Amount;
+        ui.HintCountText = hintFree.Amount;
+        ui.HintCostText = hintBuy.Amount;
+        ui.SkipCostText = skipOffer.Amount;
 
         var (closing, closeButton) = Closing(scene, ui, root.Transform);
         if (title.Length > 0)
             TitleBanner(scene, root.Transform, title, levelPill);
 
-        ui.NoCoinPanel = noCoin;
-        ui.HintPanel = hintFreePanel;
-        ui.Hint2Panel = hintBuyPanel;
-        ui.SkipPanel = skipPanel;
+        ui.NoCoinPanel = noCoin.Panel;
+        ui.HintPanel = hintFree.Panel;
+        ui.Hint2Panel = hintBuy.Panel;
+        ui.SkipPanel = skipOffer.Panel;
 
         keys.RestartButton = restart;
         keys.UndoButton = undo;
@@ -108,16 +97,37 @@ public static class LevelScreenBuilder
         keys.HomeButton = home;
         keys.PopUps =
         [
-            new(noCoin, noCoinOk),
-            new(hintFreePanel, hintNotNow, hintFree),
-            new(hintBuyPanel, hint2Cancel, hintCost),
-            new(skipPanel, skipCancel, skipBuy),
+            new(noCoin.Panel, noCoin.Dismiss),
+            new(hintFree.Panel, hintFree.Dismiss, hintFree.Take),
+            new(hintBuy.Panel, hintBuy.Dismiss, hintBuy.Take),
+            new(skipOffer.Panel, skipOffer.Dismiss, skipOffer.Take),
             new(closing.Panel, closeButton),
         ];
 
         return new LevelScreen(ui, keys, restart, undo, left, right, hint, skip, back, next, home,
-            hintFree, hintCost, skipBuy, noCoinOk, hintNotNow, hint2Cancel, skipCancel, closing, closeButton, redo);
+            hintFree.Take!, hintBuy.Take!, skipOffer.Take!, noCoin.Dismiss, hintFree.Dismiss, hintBuy.Dismiss, skipOffer.Dismiss, closing, closeButton, redo);
     }
+
+    // what takes an offer: the control's name, what it does, its icon and label, and its fill
+    private sealed record OfferTake(string Name, Action Take, Sprite Icon, string Label, ColorF Fill);
+
+    // an offer pop-up: a title and a message over the amount it is about, the control that dismisses it and,
+    // when the offer can be taken, the one that takes it beside it
+    private static (GameObject Panel, UiText Amount, UiButton Dismiss, UiButton? Take) Offer(Scene scene, UIManager ui, Transform parent,
+        string name, Sprite badge, ColorF badgeFill, string title, string message, Func<Transform, UiText> amount, string dismiss, OfferTake? take = null)
+    {
+        var (panel, card) = PopUp(scene, name, parent, new(520f, 340f), badge, badgeFill);
+        UiKit.Text(scene, "Title", card, title, 40f, Anchor.Top, new(0f, 62f), new(480f, 56f));
+        UiKit.Text(scene, "Message", card, message, 26f, Anchor.Top, new(0f, 118f), new(480f, 36f), ScreenPalette.SoftInk);
+        var shown = amount(card);
+        var no = Dismiss(scene, ui, panel, card, dismiss, take is null ? Vector2.Zero : new(-112f, 0f));
+        var yes = take is null ? null
+            : UiKit.Button(scene, take.Name, card, Anchor.Bottom, new(112f, 36f), Wide, take.Take, take.Icon, take.Label, take.Fill, ScreenPalette.Paper);
+        return (panel, shown, no, yes);
+    }
+
+    // a price in coins on an offer's card
+    private static UiText Price(Scene scene, string name, Transform card) => UiKit.CoinAmount(scene, name, card, new(24f, 20f), 40f);
 
     // a dimmed full-screen layer that keeps presses from the board and the controls, with a card on it
     // and a round badge on the card's top edge; starts hidden

@@ -74,7 +74,7 @@ public sealed class UIManager : Component
     public ClosingCard? Ending;
 
     /// <summary>
-    /// A level that is not a shipped one: when set, Restart, Back, Next and the clear go to it, and the shipped
+    /// A level that is not a shipped one: when set, Restart, Back, Next, Home and the clear go to it, and the shipped
     /// levels' counters, flags, unlocks and current level are left alone; it has no skip.
     /// </summary>
     public IOwnLevel? Own;
@@ -268,8 +268,16 @@ public sealed class UIManager : Component
     /// <summary>A pop-up was dismissed: input opens again, as far as the controller allows it.</summary>
     public void Continue() => GameManager.Instance?.OpenInput();
 
-    /// <summary>Goes back to the menu (the end panel's home control).</summary>
-    public void Home() => GameCore.Instance?.LoadMenu();
+    /// <summary>Goes back to the menu (the end panel's home control), or where an own level was opened from.</summary>
+    public void Home()
+    {
+        if (Own is not null)
+        {
+            Own.Leave();
+            return;
+        }
+        GameCore.Instance?.LoadMenu();
+    }
 
     /// <summary>Counts the time spent and goes back to the menu; refused once a path is found.</summary>
     public void Back()

@@ -29,7 +29,6 @@ internal static class IconArt
     private static readonly Vector3 Nozzle = Rgb(0x5B6780);
 
     /// <summary>The icon as straight RGBA bytes, <paramref name="size"/> by <paramref name="size"/>, rows from the top.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // the window draws it on its thread at start: no slow first tier
     public static byte[] Draw(int size)
     {
         if (size is < 1 or > 4096)

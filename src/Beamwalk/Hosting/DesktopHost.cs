@@ -99,7 +99,6 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Raylib.SetTargetFPS(0);              // the pacer keeps time, polling input between frames
         Raylib.SetWindowMinSize(WindowPlace.MinWidth, WindowPlace.MinHeight);
-        WindowIcon.Set();
         if (place.Restore())
             return;
         float dpi = DisplayScale();
@@ -153,6 +152,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         var trace = PointerTrace.FromEnvironment(log);
         // the saved window place goes with the progress when the game goes to the background
         var gate = new BackgroundGate(runtime, log, wentAway: place.Save);
+        var icon = new WindowIcon();
 
         var pacer = new FramePacer(options.Uncapped ? 0 : RefreshRate());
         bool capture = options.ScreenshotPath is not null;
@@ -212,9 +212,12 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
                 Screenshot.Save(options.ScreenshotPath!, log);
             Raylib.EndDrawing();
             input.Sample();
+            icon.SetWhenReady();
             if (frames == 1)
             {
                 log.Info($"first frame drawn {SinceProcessStart():F0} ms after start");
+                // the icon is not needed to show the first frame, and drawing it takes a while
+                icon.Start();
                 // start-up's garbage (level files, fonts, the boot scene) goes back to the system now,
                 // not whenever the heap would next fill
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

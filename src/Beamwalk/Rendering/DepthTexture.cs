@@ -20,8 +20,7 @@ internal static class DepthTexture
     /// <summary>A texture of <paramref name="size"/> squared depth texels, or 0 when none could be made.</summary>
     public static uint Create(int size)
     {
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out var gl))
+        if (!NativeLibrary.TryLoad(SystemGl.LibraryName, out var gl))
             return Rlgl.LoadTextureDepth(size, size, false);
         try
         {

@@ -19,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private SceneLighting? frameLight;
     private Vector3 frameEye;
     private bool frameShadowed;
+    private bool pastFirstFrame;
     private readonly MeshLibrary meshes;
     private readonly ShadowMap shadows;
     private readonly Texture2D dot;
@@ -50,8 +51,11 @@ internal sealed class SceneRenderer : IDisposable
         Contents.Collect(runtime, eye);
         Cover = ScreenCover.Find(Contents.Widgets, width, height);
         // the shadow pass goes first: switching targets after the sky is drawn would make a software
-        // GPU finish the sky before it can start on the map
-        bool shadowed = cam is not null && Shadows && shadows.Render(Contents.Opaque, meshes, runtime.Lighting);
+        // GPU finish the sky before it can start on the map. The window's first frame has none: the
+        // pass and its shader cost a software GPU a good part of the start, and the shadows follow a
+        // frame later, as the window appears
+        bool shadowed = cam is not null && Shadows && pastFirstFrame && shadows.Render(Contents.Opaque, meshes, runtime.Lighting);
+        pastFirstFrame = true;
         DrawBackground(cam, width, height);
         if (cam is null)
             return;

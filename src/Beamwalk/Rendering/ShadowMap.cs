@@ -31,10 +31,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         """;
 
     private readonly int size;
-    // two maps: the board reads one while a pass draws the other
-    private readonly uint[] framebuffers = new uint[2];
-    private readonly uint[] depthTextures = new uint[2];
-    private readonly Matrix4x4[] viewProjections = new Matrix4x4[2];
+    // one map: a pass is finished before the board reads it, so the board never waits on it
+    private readonly uint framebuffer;
+    private readonly uint depthTexture;
+    private Matrix4x4 viewProjection;
     private readonly ShadowSchedule schedule = new();
     private readonly Shader depthShader;
     private Raylib_cs.Material depthMaterial;
@@ -46,14 +46,10 @@ internal sealed unsafe class ShadowMap : IDisposable
     public ShadowMap(int size = 2048)
     {
         this.size = size;
-        IsReady = true;
-        for (int i = 0; i < 2; i++)
-        {
-            framebuffers[i] = Rlgl.LoadFramebuffer();
-            depthTextures[i] = DepthTexture.Create(size);
-            Rlgl.FramebufferAttach(framebuffers[i], depthTextures[i], FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-            IsReady &= Rlgl.FramebufferComplete(framebuffers[i]);
-        }
+        framebuffer = Rlgl.LoadFramebuffer();
+        depthTexture = DepthTexture.Create(size);
+        Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        IsReady = Rlgl.FramebufferComplete(framebuffer);
         depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         // raylib reads the instance attribute's location from the model matrix's slot
@@ -65,8 +61,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>False when this GPU cannot render depth into a texture; the board is then drawn without shadows.</summary>
     public bool IsReady { get; }
 
-    /// <summary>The light's view-projection of the map the board reads, in Raylib's layout.</summary>
-    public Matrix4x4 LightViewProjection => viewProjections[schedule.Front];
+    /// <summary>The light's view-projection of the map, in Raylib's layout.</summary>
+    public Matrix4x4 LightViewProjection => viewProjection;
 
     /// <summary>
     /// Draws the shadow casters into a depth texture; returns false when nothing casts. A board at
@@ -79,8 +75,7 @@ internal sealed unsafe class ShadowMap : IDisposable
             hasLast = false;
             return false;
         }
-        int back = schedule.Next(Compare(opaque, meshes, lighting.Direction));
-        if (back < 0)
+        if (!schedule.Next(Compare(opaque, meshes, lighting.Direction)))
             return true;
         var dir = Handedness.ToRaylib(Vector3.Normalize(lighting.Direction));
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
@@ -94,21 +89,25 @@ internal sealed unsafe class ShadowMap : IDisposable
         };
         var target = new RenderTexture2D
         {
-            Id = framebuffers[back],
+            Id = framebuffer,
             Texture = new Texture2D { Width = size, Height = size },
-            Depth = new Texture2D { Id = depthTextures[back], Width = size, Height = size },
+            Depth = new Texture2D { Id = depthTexture, Width = size, Height = size },
         };
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Color.White);
         Rlgl.SetClipPlanes(0.05, radius * 4.0);
         Raylib.BeginMode3D(camera);
-        viewProjections[back] = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         // back faces into the map keep lit faces from shadowing themselves
         Rlgl.SetCullFace(0);
         DrawCasters();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
+        // a software GPU holds a pass's binned triangles until it has drawn them: letting the map
+        // finish before the board is binned keeps one frame's worth in memory instead of two (on
+        // level 27 about 16 MiB of the process's peak), and the board reads a finished map
+        SystemGl.Finish();
         return true;
     }
 
@@ -152,7 +151,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     public void Bind()
     {
         Rlgl.ActiveTextureSlot(Slot);
-        Rlgl.EnableTexture(depthTextures[schedule.Front]);
+        Rlgl.EnableTexture(depthTexture);
         Rlgl.ActiveTextureSlot(0);
     }
 
@@ -168,8 +167,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         Raylib.UnloadShader(depthShader);
         // unloading the framebuffer frees its depth attachment too
-        Rlgl.UnloadFramebuffer(framebuffers[0]);
-        Rlgl.UnloadFramebuffer(framebuffers[1]);
+        Rlgl.UnloadFramebuffer(framebuffer);
     }
 
     private CasterChange Compare(List<DrawItem> opaque, MeshLibrary meshes, Vector3 light)

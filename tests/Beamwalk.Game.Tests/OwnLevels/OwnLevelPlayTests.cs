@@ -72,6 +72,29 @@ public sealed class OwnLevelPlayTests
         Assert.Equal("1", run.Core.LevelCleared);
     }
 
+    public enum EndWayOut { HomeControl, Escape, PadB }
+
+    [Theory]
+    [InlineData(EndWayOut.HomeControl)]
+    [InlineData(EndWayOut.Escape)]
+    [InlineData(EndWayOut.PadB)]
+    public void Every_way_out_of_the_end_panel_goes_back_to_the_list(EndWayOut way)
+    {
+        using var run = new OwnRun(run => run.Write("mine.json", OwnRun.LevelText(1, "Mine")));
+        Play(run, 0);
+        run.PlayToEndPanel();
+        var home = run.Host.Scene.FindAll<UiButton>().Single(b => b.GameObject.Name == "Home");
+        Assert.Equal("My levels", home.Label);
+        switch (way)
+        {
+            case EndWayOut.HomeControl: run.Host.Click(home); break;
+            case EndWayOut.Escape: run.Host.PressKey(Key.Escape); break;
+            case EndWayOut.PadB: run.Host.PressPad(GamepadButton.B); break;
+        }
+        run.Host.Step();
+        Assert.Equal(SceneNumbers.MyLevels(run.MaxLevel), run.Host.Scene.Index);
+    }
+
     [Fact]
     public void Restart_reloads_the_file_and_Back_goes_to_the_list_and_a_hint_replays_it_in_hint_mode_with_no_shipped_flag()
     {
