@@ -71,6 +71,19 @@ public class ButtonEventTests
     }
 
     [Fact]
+    public void A_release_drained_after_the_pointer_moved_on_is_taken_where_the_pointer_last_stood()
+    {
+        // a click on a control at A, and the pointer already at B by the time the poll drains the release
+        Sample(false, A, 0.0);
+        merge.Native(true, A, Poll, atEvent: false);
+        Sample(true, A, Poll);
+        merge.Native(false, B, 0.1, atEvent: false);
+        Sample(false, B, 0.1);
+
+        Assert.Equal(["pressed at A", "released at A", "idle"], Frames(3, 1.0));
+    }
+
+    [Fact]
     public void Only_a_press_over_the_game_counts_and_only_its_release()
     {
         var gate = new PressGate();

@@ -243,6 +243,29 @@ public class InputCollectorTests
     }
 
     [Fact]
+    public void Characters_typed_behind_waiting_keys_wait_their_turn_so_a_text_field_sees_them_in_order()
+    {
+        // "ab", then three Backspaces and "c" faster than the frames come: the field must end as "c"
+        collector.CharTyped('a');
+        collector.CharTyped('b');
+        for (int i = 0; i < 3; i++)
+            collector.KeyWentDown(Key.Backspace);
+        collector.CharTyped('c');
+        collector.SampleKey(Key.Backspace, isDown: false);
+
+        var field = "";
+        for (int frame = 0; frame < 6; frame++)
+        {
+            Frame();
+            // a text field: the frame's characters, then its Backspace
+            field += input.TypedText;
+            if (input.GetKeyDown(Key.Backspace) && field.Length > 0)
+                field = field[..^1];
+        }
+        Assert.Equal("c", field);
+    }
+
+    [Fact]
     public void A_key_pressed_while_a_modifier_is_held_counts_with_it_and_the_modifier_lets_go_with_the_keyboard()
     {
         collector.SampleKey(Key.Shift, isDown: true);

@@ -14,6 +14,9 @@ public sealed class EditorBar : Component
     public EditorSession Session = null!;
     /// <summary>The title: the file and how it opened.</summary>
     public UiText TitleText = null!;
+    /// <summary>How wide the title may draw while no proof's progress stands beside it.</summary>
+    public float IdleTitleRoom;
+
     /// <summary>The Back control, shown when the session has a scene to leave to.</summary>
     public UiButton BackButton = null!;
     /// <summary>The Try it control.</summary>
@@ -107,12 +110,16 @@ public sealed class EditorBar : Component
                 : "Proving: starting the search";
         }
         BackButton.GameObject.SetActive(Session.LeaveScene is not null);
-        TitleText.Text = $"Editing {Session.FileName}" + (Session.OpenState.Length > 0 ? $" ({Session.OpenState})" : "");
+        // a long file name is cut before it runs under the progress bar and the controls
+        string state = Session.OpenState.Length > 0 ? $" ({Session.OpenState})" : "";
+        float room = proving ? TitleText.Size.X : MathF.Max(TitleText.Size.X, IdleTitleRoom);
+        TitleText.Text = TextFit.Fit($"Editing {Session.FileName}", room - TextFit.Width(state, TitleText.FontSize), TitleText.FontSize) + state;
         var lines = TextWrap.Lines(save.Message, EditorBarBuilder.MessageChars);
         MessageText.Text = string.Join("\n", lines);
         MessageText.Size = MessageText.Size with { Y = lines.Count * EditorBarBuilder.MessageLine };
         MessageStrip.Size = MessageStrip.Size with { Y = lines.Count * EditorBarBuilder.MessageLine + 16f };
         MessageText.Color = save.Refused ? ScreenPalette.WarmDeep : ScreenPalette.AccentDeep;
-        MessageStrip.GameObject.SetActive(!proving && save.Message.Length > 0);
+        // shown during a proof too: Back's warning about unsaved edits comes while one runs
+        MessageStrip.GameObject.SetActive(save.Message.Length > 0);
     }
 }

@@ -36,6 +36,8 @@ public static class EditorBarBuilder
         bool back = session.LeaveScene is not null;
         view.BackButton = UiKit.Button(scene, "Editor Back", root, Anchor.TopLeft, new(16f, 12f), new(52f, 52f), view.Leave, Icons.ChevronLeft);
         view.TitleText = UiKit.Text(scene, "Editor Title", root, "", 28f, Anchor.TopLeft, new(back ? 84f : 24f, 18f), new(back ? 440f : 500f, 40f), align: TextAlign.Left);
+        // with no proof under way the title may run up to Try it
+        view.IdleTitleRoom = UiLayout.ReferenceWidth - 172f - 140f - 16f - view.TitleText.Offset.X;
         view.SaveButton = UiKit.Button(scene, "Save", root, Anchor.TopRight, new(20f, 12f), new(140f, 52f), view.StartSave, Icons.Check, "Save", ScreenPalette.Accent, ScreenPalette.Paper);
         view.CancelButton = UiKit.Button(scene, "Cancel Save", root, Anchor.TopRight, new(20f, 12f), new(140f, 52f), view.CancelSave, Icons.Close, "Cancel");
         view.TryButton = UiKit.Button(scene, "Try it", root, Anchor.TopRight, new(172f, 12f), new(140f, 52f), view.TryIt, Icons.Play, "Try it");

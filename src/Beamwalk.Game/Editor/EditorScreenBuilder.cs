@@ -19,9 +19,10 @@ public static class EditorScreenBuilder
         ButtonClicks.Attach(scene, sounds.Click, sounds.Locked);
 
         var doc = session.Edits.Document;
-        if (session.OpenState == "new" && doc.Start is null && doc.End is null && !session.Edits.CanUndo)
+        if (session.OpenState is "new" or "cannot be read" && doc.Start is null && doc.End is null && !session.Edits.CanUndo)
         {
-            // a new board starts playable in shape: the walk from the near left corner to the far right one
+            // a new board (or the fresh one in place of an unreadable file) starts playable in shape: the walk
+            // from the near left corner to the far right one, which the board would show anyway
             doc.Start = new Cell(0, 0);
             doc.End = new Cell(doc.Columns - 1, doc.Rows - 1);
         }

@@ -99,7 +99,11 @@ public sealed class EditorWidgets : Component
             button.Color = tool == Screen.Tool ? ScreenPalette.GoldWash : ScreenPalette.Paper;
         tagText.Text = "Tag: " + Screen.TagName;
         // the field shows its caret while it takes the keys
-        Controls["Title"].Label = Screen.TitleDraft is { } draft ? draft + "|" : doc.Title.Length > 0 ? doc.Title : "(no title)";
+        // a title longer than the field shows its end while typed, its start otherwise
+        var field = Controls["Title"];
+        float room = field.Size.X - 24f;
+        field.Label = Screen.TitleDraft is { } draft ? TextFit.FitEnd(draft + "|", room, field.FontSize)
+            : doc.Title.Length > 0 ? TextFit.Fit(doc.Title, room, field.FontSize) : "(no title)";
         Controls["Title"].Color = Screen.TitleDraft is null ? ScreenPalette.Paper : ScreenPalette.GoldWash;
         SizeText.Text = Cells(doc.Columns, doc.Rows);
         messagePill.SetActive(Screen.Message.Length > 0);

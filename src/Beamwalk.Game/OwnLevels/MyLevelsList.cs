@@ -113,14 +113,14 @@ public sealed class MyLevelsList : Component, IPageTurner
     {
         row.Root.SetActive(true);
         var level = entry.Level;
-        row.Label.Text = TextFit.Shorten(level.Label, TextFit.Chars(row.Label.Size.X, row.Label.FontSize));
+        row.Label.Text = TextFit.Fit(level.Label, row.Label.Size.X, row.Label.FontSize);
         row.Play.GameObject.SetActive(entry.Playable);
         row.Play.OnClick = () => routes.Play(Runtime, level.Path);
         row.Edit.OnClick = () => routes.Edit(Runtime, level.Path, SceneNumbers.MyLevels(routes.MaxLevel));
         // a refused file has no play, so its message takes the row's width up to Edit
         row.Detail.Size = row.Detail.Size with { X = entry.Playable ? ShortDetail : LongDetail };
         string detail = entry.Playable ? Details(level, entry.Clear) : Unnamed(level.Error ?? "", level.FileName);
-        row.Detail.Text = TextFit.Shorten(detail, TextFit.Chars(row.Detail.Size.X, row.Detail.FontSize));
+        row.Detail.Text = TextFit.Fit(detail, row.Detail.Size.X, row.Detail.FontSize);
         row.Detail.Color = entry.Playable ? ScreenPalette.SoftInk : ScreenPalette.WarmDeep;
         row.Mark.GameObject.SetActive(entry.Clear is not null);
         row.Mark.Sprite = entry.Clear == true ? Icons.Star : Icons.CheckBadge;

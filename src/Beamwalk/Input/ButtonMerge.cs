@@ -25,8 +25,9 @@ internal sealed class ButtonMerge(InputCollector collector)
 
     /// <summary>
     /// A button event from the window system, in order, with where it happened; <paramref name="atEvent"/>
-    /// false when the position was read as the event was drained, not carried by it (a press then takes
-    /// the position of the poll before, as a polled press does).
+    /// false when the position was read as the event was drained, not carried by it (the edge then takes
+    /// the position of the poll before: a press as a polled press does, and a release too, since the
+    /// pointer may already be on its way to the next control when the poll drains it).
     /// </summary>
     public void Native(bool isDown, Vector2 at, double now, bool atEvent = true)
     {
@@ -34,7 +35,7 @@ internal sealed class ButtonMerge(InputCollector collector)
             Remember(nativeDown, ref downNext, now);
         else
             Remember(nativeUp, ref upNext, now);
-        collector.PointerEdge(isDown, isDown && !atEvent ? collector.PressPosition(at) : at);
+        collector.PointerEdge(isDown, atEvent ? at : collector.PressPosition(at));
     }
 
     /// <summary>The button state Raylib saw at a poll, and where the pointer was; call after the poll's events.</summary>

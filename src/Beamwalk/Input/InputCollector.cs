@@ -76,8 +76,9 @@ internal sealed class InputCollector
     public const int KeyPressLimit = 32;
 
     // presses of keys other than the modifiers, in the order they came, each with the modifiers held
-    // then: a burst typed within one frame still reaches the game one key a frame, in its order
-    private readonly Queue<(Key Key, bool Control, bool Shift)> presses = new(KeyPressLimit);
+    // then and the characters typed before it: a burst typed within one frame still reaches the game one
+    // key a frame, in its order, and a text field sees its characters and its Backspace in that order too
+    private readonly Queue<(Key Key, bool Control, bool Shift, string Text)> presses = new(KeyPressLimit);
     private readonly bool[] pressReported = new bool[KeyCount];
 
     private static bool IsModifier(Key key) => key is Key.Control or Key.Shift;
@@ -113,7 +114,8 @@ internal sealed class InputCollector
         }
         if (presses.Count >= KeyPressLimit)
             presses.Dequeue();
-        presses.Enqueue((key, Modifier(Key.Control), Modifier(Key.Shift)));
+        presses.Enqueue((key, Modifier(Key.Control), Modifier(Key.Shift), typed.ToString()));
+        typed.Clear();
     }
 
     private bool Modifier(Key key) => down[(int)key] || wentDown[(int)key];
@@ -152,7 +154,7 @@ internal sealed class InputCollector
     // a press of the right button seen at a poll, for the coming frame
     private bool secondary;
 
-    // characters typed since the last frame, at most a line's worth
+    // characters typed after the last key press still waiting, at most a line's worth
     private readonly System.Text.StringBuilder typed = new();
 
     /// <summary>A character was typed during a poll (a Unicode code point).</summary>
@@ -176,11 +178,6 @@ internal sealed class InputCollector
         {
             input.SecondaryButtonPressed();
             secondary = false;
-        }
-        if (typed.Length > 0)
-        {
-            input.TextTyped(typed.ToString());
-            typed.Clear();
         }
         ApplyKeys(input);
         ApplyPad(input);
@@ -226,6 +223,8 @@ internal sealed class InputCollector
     {
         if (presses.TryDequeue(out var press))
         {
+            if (press.Text.Length > 0)
+                input.TextTyped(press.Text);
             // the modifiers as they were when the key went down, so Ctrl+Z typed in a burst stays Ctrl+Z
             HoldModifier(input, Key.Control, press.Control);
             HoldModifier(input, Key.Shift, press.Shift);
@@ -233,6 +232,13 @@ internal sealed class InputCollector
             engineHeld[(int)press.Key] = true;
         }
         bool waiting = presses.Count > 0;
+        // characters typed after every waiting key come in a frame of their own: a Backspace handed on
+        // with them would erase what was typed after it
+        if (press.Key == Key.None && typed.Length > 0)
+        {
+            input.TextTyped(typed.ToString());
+            typed.Clear();
+        }
         for (int i = 1; i < KeyCount; i++)
         {
             var key = (Key)i;

@@ -135,7 +135,8 @@ internal sealed unsafe class X11Buttons : INativeButtons
             }
             else if (gate.Release())
             {
-                merge.Native(false, PointerInGame(), now);
+                // likewise for the release: a quick click and a move on come in one drain
+                merge.Native(false, PointerInGame(), now, atEvent: false);
             }
         }
     }

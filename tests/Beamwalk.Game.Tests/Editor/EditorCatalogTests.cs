@@ -39,6 +39,8 @@ public class EditorCatalogTests
             else
                 Assert.DoesNotContain(host.Log.Lines, l => l.Level >= LogLevel.Warning);
             Assert.Equal(file is "none" or "damaged" ? (6, 4) : (5, 3), (catalog.Edits!.Document.Columns, catalog.Edits.Document.Rows));
+            // the start and end on show are the document's own: nothing drawn is then named missing
+            Assert.Equal(new bool[] { true, true }, new[] { catalog.Edits.Document.Start is not null, catalog.Edits.Document.End is not null });
             // opening writes nothing
             Assert.Equal(before, File.Exists(path) ? File.ReadAllText(path) : null);
         }

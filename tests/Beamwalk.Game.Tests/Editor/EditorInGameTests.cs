@@ -76,4 +76,33 @@ public sealed class EditorInGameTests
         run.PlayToEndPanel();
         Assert.True(run.Core.Coins > coins);
     }
+    [Fact]
+    public async Task Back_with_unsaved_edits_during_a_proof_shows_its_warning_and_a_second_Back_stops_the_proof_and_leaves()
+    {
+        using var run = new OwnRun();
+        run.ClickAndLoad(run.Host.Scene.FindAll<UiButton>().Single(b => b.GameObject.Name == "Make a level"));
+        var session = run.Catalog.Own.Session!;
+        // a proof that runs until it is stopped
+        var stopped = new TaskCompletionSource();
+        session.Save.Prove = async (doc, heard, cancel) =>
+        {
+            await Task.Delay(Timeout.Infinite, cancel).ContinueWith(_ => stopped.TrySetResult(), TaskScheduler.Default);
+            cancel.ThrowIfCancellationRequested();
+            return null!;
+        };
+        LevelEditsTests.SmallLevel(session.Edits);
+        run.ClickAndLoad(Control(run, "Save"));
+        Assert.True(session.Save.Proving);
+        Assert.Null(session.Edits.PlaceGround(new Cell(0, 2), GroundCell.Sunk));
+
+        run.ClickAndLoad(Control(run, "Editor Back"));
+        Assert.Equal(SceneNumbers.Editor(run.MaxLevel), run.Host.Scene.Index);
+        var strip = run.Host.Scene.FindAll<UiPanel>().Single(p => p.GameObject.Name == "Editor Message");
+        Assert.True(strip.IsActiveAndEnabled);
+        Assert.Contains("not saved", Message(run), StringComparison.Ordinal);
+
+        run.ClickAndLoad(Control(run, "Editor Back"));
+        Assert.Equal(SceneNumbers.Menu, run.Host.Scene.Index);
+        await stopped.Task.WaitAsync(TimeSpan.FromSeconds(10));
+    }
 }

@@ -1,5 +1,6 @@
 using Beamwalk.Engine;
 using Beamwalk.Game.OwnLevels;
+using Beamwalk.Game.Tests.Fixtures;
 
 namespace Beamwalk.Game.Tests;
 
@@ -162,5 +163,49 @@ public sealed class MyLevelsScreenTests
         run.Host.PressKey(Key.Escape);
         run.Host.Step();
         Assert.Equal(SceneNumbers.Menu, run.Host.Scene.Index);
+    }
+    [Fact]
+    public void A_wide_title_and_a_long_file_name_stay_within_their_row_and_the_editors_bar_and_field()
+    {
+        string name = new string('a', 30) + "Мост-" + new string('b', 150) + ".json";
+        string title = new string('W', 80);
+        using (var run = new OwnRun(run => run.Write(name, OwnRun.LevelText(1, title))))
+        {
+            run.OpenList();
+            var row = run.List.rows[0];
+            foreach (var text in new[] { row.Label, row.Detail })
+            {
+                Assert.EndsWith("\u2026", text.Text, StringComparison.Ordinal);
+                Assert.True(TextFit.Width(text.Text, text.FontSize) <= text.Size.X, text.Text);
+            }
+        }
+
+        var level = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "levels", "level-01.json")).Replace("\"title\": \"", "\"title\": \"" + title, StringComparison.Ordinal);
+        using var e = new EditorAt(level, name);
+        var bar = e.Host.Scene.FindAll<UiText>().Single(t => t.GameObject.Name == "Editor Title");
+        var field = e.Widgets.Controls["Title"];
+        // the title runs up to Try it, short of it
+        float room = e.Host.Scene.FindFirst<EditorBar>()!.IdleTitleRoom;
+        Assert.True(TextFit.Width(bar.Text, bar.FontSize) <= room && room < Beamwalk.Engine.UiLayout.ReferenceWidth - 300f, bar.Text);
+        Assert.True(TextFit.Width(field.Label, field.FontSize) <= field.Size.X, field.Label);
+        using (var fresh = new EditorAt(null, "a-level-of-mine.json"))
+            Assert.Equal("Editing a-level-of-mine.json (new)", fresh.Host.Scene.FindAll<UiText>().Single(t => t.GameObject.Name == "Editor Title").Text);
+        // while typed, the field shows the end, where the typing goes
+        e.Screen.BeginTitle();
+        e.Host.Step(1);
+        Assert.EndsWith("|", field.Label, StringComparison.Ordinal);
+        Assert.StartsWith("\u2026", field.Label, StringComparison.Ordinal);
+        Assert.True(TextFit.Width(field.Label, field.FontSize) <= field.Size.X, field.Label);
+    }
+
+    [Theory]
+    [InlineData("saved a-very-long-file-name-that-does-not-fit.json: par 3", 20)]
+    [InlineData("one two three", 5)]
+    [InlineData("x", 1)]
+    public void Wrapped_lines_never_run_past_their_width_even_for_one_long_word(string text, int width)
+    {
+        var lines = TextWrap.Lines(text, width);
+        Assert.All(lines, l => Assert.True(l.Length <= width, l));
+        Assert.Equal(text.Replace(" ", "", StringComparison.Ordinal), string.Concat(lines).Replace(" ", "", StringComparison.Ordinal));
     }
 }
