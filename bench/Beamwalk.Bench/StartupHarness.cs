@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Reflection.PortableExecutable;
-using Raylib_cs;
 
 namespace Beamwalk.Bench;
 
@@ -11,59 +10,52 @@ namespace Beamwalk.Bench;
 /// </summary>
 internal static class StartupHarness
 {
-    private const string Marker = "first frame drawn";
-
     /// <summary>
-    /// Times the game and the bare window in turn; with <paramref name="against"/> (another build's
-    /// output folder) that build's game takes its turn too, to tell two builds apart on a busy machine.
+    /// Times the game and the bare window in turn; each of <paramref name="against"/> (other builds' output
+    /// folders) has its game take its turn too, to tell builds apart on a busy machine, and
+    /// <paramref name="bareFrom"/> takes the bare window from a build of its own (bench/Beamwalk.BareWindow), so a
+    /// self-contained game is compared with a bare program built the same way.
     /// </summary>
-    public static int Run(int rounds, string? against = null)
+    public static int Run(int rounds, IReadOnlyList<string> against, string? bareFrom = null)
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "Beamwalk.dll");
-        string self = Path.Combine(AppContext.BaseDirectory, "Beamwalk.Bench.dll");
+        string game = AppContext.BaseDirectory;
+        string bare = bareFrom ?? AppContext.BaseDirectory;
         var gameTimes = new List<double>();
-        var otherTimes = new List<double>();
+        var otherTimes = against.Select(_ => new List<double>()).ToArray();
         var bareTimes = new List<double>();
         for (int i = 0; i < rounds + 1; i++)
         {
-            double g = TimeToMarker($"\"{game}\" --frames 1");
-            double o = against is null ? double.NaN : TimeToMarker($"\"{Path.Combine(against, "Beamwalk.dll")}\" --frames 1");
-            double b = TimeToMarker($"\"{self}\" bare-window");
+            double g = TimeToMarker(game, "Beamwalk", "--frames 1");
+            double[] o = [.. against.Select(dir => TimeToMarker(dir, "Beamwalk", "--frames 1"))];
+            double b = bareFrom is null ? TimeToMarker(bare, "Beamwalk.Bench", "bare-window") : TimeToMarker(bare, "Beamwalk.BareWindow", "");
             if (i == 0)
                 continue; // the first round warms the disk cache
             gameTimes.Add(g);
-            otherTimes.Add(o);
+            for (int k = 0; k < o.Length; k++)
+                otherTimes[k].Add(o[k]);
             bareTimes.Add(b);
         }
         double gm = Stats.Median(gameTimes), bm = Stats.Median(bareTimes);
         double pairs = Stats.Median([.. gameTimes.Zip(bareTimes, (x, y) => x / y)]);
         Console.WriteLine($"start to first frame, median of {rounds}: game {gm:F0} ms, bare Raylib window {bm:F0} ms, ratio of medians {gm / bm:F2}, median of pair ratios {pairs:F2}");
-        Console.WriteLine(IsReadyToRun(game) && IsReadyToRun(self)
-            ? "  both built ReadyToRun, as the release is"
-            : "  not built ReadyToRun, unlike the release: publish with -p:PublishReadyToRun=true for the start a player sees (docs/performance.md)");
-        if (against is not null)
+        Console.WriteLine($"  game: {Describe(game, "Beamwalk")}; bare window: {(bareFrom is null ? Describe(bare, "Beamwalk.Bench") : Describe(bare, "Beamwalk.BareWindow"))}");
+        for (int k = 0; k < against.Count; k++)
         {
-            double om = Stats.Median(otherTimes);
-            double otherPairs = Stats.Median([.. otherTimes.Zip(bareTimes, (x, y) => x / y)]);
-            Console.WriteLine($"  the build in {against}: {om:F0} ms, ratio of medians {om / bm:F2}, median of pair ratios {otherPairs:F2}");
+            double om = Stats.Median(otherTimes[k]);
+            double otherPairs = Stats.Median([.. otherTimes[k].Zip(bareTimes, (x, y) => x / y)]);
+            Console.WriteLine($"  the build in {against[k]} ({Describe(against[k], "Beamwalk")}): {om:F0} ms, ratio of medians {om / bm:F2}, median of pair ratios {otherPairs:F2}");
         }
         return 0;
     }
 
-    /// <summary>The bare program: open a window, draw one frame, say so, close.</summary>
-    public static int BareWindow()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "bare");
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.SkyBlue);
-        Raylib.DrawText("bare", 20, 20, 20, Color.Black);
-        Raylib.EndDrawing();
-        Console.Error.WriteLine(Marker);
-        Raylib.CloseWindow();
-        return 0;
-    }
+    // a folder holding the assembly runs under the installed runtime; one holding only the
+    // executable is a self-contained build carrying its own
+    private static bool IsFrameworkDependent(string dir, string name) => File.Exists(Path.Combine(dir, name + ".dll"));
+
+    private static string Describe(string dir, string name) =>
+        !IsFrameworkDependent(dir, name) ? "self-contained executable"
+        : IsReadyToRun(Path.Combine(dir, name + ".dll")) ? "framework-dependent, compiled ahead of time"
+        : "framework-dependent, not compiled ahead of time (publish with -p:PublishReadyToRun=true for the start a player sees)";
 
     // an assembly compiled ahead of time carries a native code header
     private static bool IsReadyToRun(string assembly)
@@ -73,9 +65,14 @@ internal static class StartupHarness
         return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
     }
 
-    private static double TimeToMarker(string args)
+    private static double TimeToMarker(string dir, string name, string args)
     {
-        var psi = new ProcessStartInfo("dotnet", args) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var psi = IsFrameworkDependent(dir, name)
+            ? new ProcessStartInfo("dotnet", $"\"{Path.Combine(dir, name + ".dll")}\" {args}")
+            : new ProcessStartInfo(Path.Combine(dir, name), args);
+        psi.RedirectStandardError = true;
+        psi.RedirectStandardOutput = true;
+        psi.UseShellExecute = false;
         psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "beamwalk-bench-config");
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
@@ -84,12 +81,12 @@ internal static class StartupHarness
         double at = double.NaN;
         while (p.StandardError.ReadLine() is { } line)
         {
-            if (double.IsNaN(at) && line.Contains(Marker, StringComparison.Ordinal))
+            if (double.IsNaN(at) && line.Contains(BareWindow.Marker, StringComparison.Ordinal))
                 at = clock.Elapsed.TotalMilliseconds;
         }
         p.WaitForExit();
         if (double.IsNaN(at))
-            throw new InvalidOperationException($"'dotnet {args}' never drew a frame (exit code {p.ExitCode})");
+            throw new InvalidOperationException($"'{psi.FileName} {psi.Arguments}' never drew a frame (exit code {p.ExitCode})");
         return at;
     }
 }

@@ -1,0 +1,6 @@
+namespace Beamwalk.Bench;
+
+internal static class Program
+{
+    private static int Main() => BareWindow.Run();
+}
