@@ -35,12 +35,15 @@ dotnet run --project "$root/tools/Beamwalk.IconMake" -c Release -- "$work/icons"
 
 # Trimming leaves our own assemblies whole (TrimMode=partial): the engine finds hooks and fields by
 # reflection. The trim analyser's warnings are about exactly that reflection, so it stays off here.
-# ReadyToRun gives back the start-up time that trimming costs the framework.
+# ReadyToRun gives back the start-up time that trimming costs the framework. It is one composite
+# image of the game and the framework, which the SDK makes anyway for a single file; said here so it
+# stays that way (it compiles the framework's generics over the game's types, so about 120 methods
+# instead of 600 are compiled at start; the start itself measured the same either way).
 publish() {
   local rid=$1 dest=$2; shift 2
   dotnet publish "$root/src/Beamwalk/Beamwalk.csproj" -c Release -r "$rid" --self-contained -o "$dest" \
     -p:PublishSingleFile=true -p:PublishTrimmed=true -p:TrimMode=partial \
-    -p:EnableTrimAnalyzer=false -p:SuppressTrimAnalysisWarnings=true -p:PublishReadyToRun=true \
+    -p:EnableTrimAnalyzer=false -p:SuppressTrimAnalysisWarnings=true -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true \
     -p:DebugType=embedded -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false \
     "$@" -nologo -v:quiet >"$work/publish-$rid.log" 2>&1 \
     || { cat "$work/publish-$rid.log" >&2; fail "publishing $rid failed"; }

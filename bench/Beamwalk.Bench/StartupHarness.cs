@@ -48,12 +48,15 @@ internal static class StartupHarness
         return 0;
     }
 
-    // a folder holding the assembly runs under the installed runtime; one holding only the
-    // executable is a self-contained build carrying its own
-    private static bool IsFrameworkDependent(string dir, string name) => File.Exists(Path.Combine(dir, name + ".dll"));
+    // a self-contained build carries the runtime (as its own files, or inside a single-file
+    // executable with no assembly beside it); any other runs under the installed one
+    private static bool IsFrameworkDependent(string dir, string name) =>
+        File.Exists(Path.Combine(dir, name + ".dll"))
+        && !File.Exists(Path.Combine(dir, "libcoreclr.so")) && !File.Exists(Path.Combine(dir, "coreclr.dll"))
+        && !File.Exists(Path.Combine(dir, "libcoreclr.dylib"));
 
     private static string Describe(string dir, string name) =>
-        !IsFrameworkDependent(dir, name) ? "self-contained executable"
+        !IsFrameworkDependent(dir, name) ? (File.Exists(Path.Combine(dir, name + ".dll")) ? "self-contained, in files" : "self-contained, single file")
         : IsReadyToRun(Path.Combine(dir, name + ".dll")) ? "framework-dependent, compiled ahead of time"
         : "framework-dependent, not compiled ahead of time (publish with -p:PublishReadyToRun=true for the start a player sees)";
 
