@@ -13,7 +13,8 @@ internal static class Program
     private static int Main(string[] args)
     {
         // --prove FILE [BOUND]: the editor's child process, which searches one level headlessly and prints its lines
-        if (Beamwalk.Game.LevelProof.ProofLines.RunCommand(args, Console.Out) is { } proved)
+        // (only then is Console.Out made: setting it up takes a few milliseconds of every start)
+        if (args.Length > 0 && args[0] == ProofLines.Option && ProofLines.RunCommand(args, Console.Out) is { } proved)
             return proved;
         var log = new RecentLog(new ConsoleLog());
         CrashGuard.WatchOtherThreads(log, UserFolders.Config());
@@ -32,19 +33,23 @@ internal static class Program
             Console.WriteLine($"Beamwalk {GameVersion.Text}");
             return 0;
         }
-        // a game without levels has nothing to show: say so and stop (listing the folder is cheap)
-        var library = LevelLibrary.Shipped();
-        if (options.EditPath is null && !HasLevels(library, log))
-            return 3;
-        // the levels are read on the start-up thread while the window opens
+        // the level folder is looked at, and the levels read, on the start-up thread while the window opens
+        LevelLibrary? library = null;
+        bool Playable()
+        {
+            if (options.EditPath is not null)
+                return true; // the editor needs no shipped level
+            library = LevelLibrary.Shipped();
+            return HasLevels(library, log);
+        }
         ISceneCatalog Scenes()
         {
             if (options.EditPath is { } edit)
                 return new Beamwalk.Game.Editor.EditorCatalog(edit, Beamwalk.Game.Sounds.SoundBankClips.From(new Beamwalk.Game.Sounds.SoundBank()));
-            var scenes = GameScenes(library, log);
+            var scenes = GameScenes(library!, log);
             return options.Level >= 0 ? new StartAtLevel(scenes, options.Level) : scenes;
         }
-        return new DesktopHost(options, log).Run(Scenes);
+        return new DesktopHost(options, log).Run(Playable, Scenes);
     }
 
     /// <summary>Whether the library holds any level; logs an error when it holds none.</summary>

@@ -28,69 +28,73 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
     // a visible window in the background shows its frozen scene at a slow rate
     private const int BackgroundFrameMs = 100;
 
-    /// <summary>Runs until the end; returns the process exit code.</summary>
-    public int Run(Func<ISceneCatalog> scenes)
+    /// <summary>Runs until the end; returns the process exit code. <paramref name="hasLevels"/> says whether there are levels to play (and logs why not).</summary>
+    public int Run(Func<bool> hasLevels, Func<ISceneCatalog> scenes)
     {
-        string folder = UserFolders.Config();
-        using var copy = SingleCopy.Take(folder, out var outcome, out string? problem);
-        if (outcome == SingleCopy.Outcome.AlreadyRunning)
-        {
-            bool asked = SingleCopy.AskToShow(folder);
-            log.Error($"Beamwalk is already running for this user (another copy holds {Path.Combine(folder, SingleCopy.FileName)}); "
-                + (asked ? "its window is asked to come to the front" : "switch to its window, or close it before starting the game again"));
-            return AlreadyRunningExitCode;
-        }
-        if (outcome == SingleCopy.Outcome.Unavailable)
-            log.Warn($"the lock file in {folder} could not be made ({problem}); a second copy of the game would not be stopped");
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
             log.Error(noDisplay);
             return 2;
         }
-        using var signals = new ShutdownSignals(log);
-        try
-        {
-            return RunWindow(scenes, folder, signals, copy);
-        }
-        finally
-        {
-            signals.Finished();
-        }
-    }
-
-    private int RunWindow(Func<ISceneCatalog> scenes, string folder, ShutdownSignals signals, SingleCopy copy)
-    {
+        string folder = UserFolders.Config();
         RaylibLog.Install(log);
-        // what needs no window is made on another thread while the window opens
-        var early = Task.Run(() => EarlyStart.Prepare(scenes, log, options));
+        // the checks, and then the work that needs no window, run on another thread while the window
+        // opens; the window stays hidden until the checks have passed, so a second copy never shows one
+        var gate = Task.Run<StartGate?>(() => StartGate.Pass(folder, hasLevels, log));
+        var early = gate.ContinueWith(
+            done => done.Result!.ExitCode == 0 ? EarlyStart.Prepare(scenes, log, options) : null,
+            TaskContinuationOptions.ExecuteSynchronously | TaskContinuationOptions.OnlyOnRanToCompletion);
         // without AlwaysRunWindow raylib waits for events while the window is minimised, and the game
         // would never learn that it went to the background
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
         if (!options.Uncapped)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        try
+        {
+            using var checks = Wait(gate);
+            if (checks is null || checks.ExitCode != 0)
+            {
+                Wait(early)?.Dispose();
+                return checks?.ExitCode ?? 1;
+            }
+            try
+            {
+                return RunWindow(early, folder, checks.Signals!, checks.Copy);
+            }
+            finally
+            {
+                checks.Signals!.Finished();
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int RunWindow(Task<EarlyStart?> early, string folder, ShutdownSignals signals, SingleCopy copy)
+    {
         if (!Raylib.IsWindowReady())
         {
             log.Error("the window could not be opened (is OpenGL 3.3 available?)");
-            Finish(early)?.Dispose();
+            Wait(early)?.Dispose();
             return 3;
         }
         try
         {
             // test and screenshot runs open at the size they ask for and leave the player's place alone
             var place = new WindowPlaceKeeper(folder, log, active: options.Frames == 0 && !options.SizeGiven);
+            // placed while still hidden, so the window appears where it was left, without a jump
             PrepareWindow(place);
-            using var prepared = Finish(early);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            using var prepared = Wait(early);
             return prepared is null ? 1 : RunOpenWindow(prepared, signals, copy, place, folder);
         }
         catch (Exception e)
         {
             return CrashGuard.Handle(e, null, log, folder);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
         }
     }
 
@@ -115,12 +119,17 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         }
     }
 
-    private EarlyStart? Finish(Task<EarlyStart> early)
+    private T? Wait<T>(Task<T?> work)
+        where T : class
     {
         try
         {
             // a plain wait: the frame loop must stay on the window's thread
-            return early.GetAwaiter().GetResult();
+            return work.GetAwaiter().GetResult();
+        }
+        catch (TaskCanceledException)
+        {
+            return null; // the work before it failed, and said so
         }
         catch (Exception e)
         {

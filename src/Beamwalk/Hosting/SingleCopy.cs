@@ -27,6 +27,9 @@ internal sealed class SingleCopy : IDisposable
         this.showPath = showPath;
     }
 
+    /// <summary>A guard that holds nothing, for a start that never asked for the lock.</summary>
+    public static SingleCopy None => new(null);
+
     /// <summary>The outcome of <see cref="Take"/>.</summary>
     public enum Outcome
     {

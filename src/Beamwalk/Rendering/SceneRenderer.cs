@@ -15,7 +15,7 @@ internal sealed class SceneRenderer : IDisposable
 
     // each variant compiles the first time a draw needs it: a software GPU takes a while over each,
     // and the boot screen needs none
-    private readonly LitShader?[] variants = new LitShader?[3];
+    private readonly LitShader?[] variants = new LitShader?[2];
     private SceneLighting? frameLight;
     private Vector3 frameEye;
     private bool frameShadowed;
@@ -137,7 +137,7 @@ internal sealed class SceneRenderer : IDisposable
         bool lit = item.Renderer.Lit && m.Blend != BlendKind.Additive;
         float dissolve = m.GetFloat("_Cutoff");
         float snow = m.GetFloat("_SnowAmount");
-        var shader = Variant(dissolve > 0f || snow > 0f ? ShaderVariant.Effects : lit ? ShaderVariant.Lit : ShaderVariant.Unlit);
+        var shader = Variant(dissolve > 0f || snow > 0f ? ShaderVariant.Effects : ShaderVariant.Lit);
         shader.SetSurface(color, m.Emission, dissolve, snow, lit, glow: m.Blend == BlendKind.Additive);
         // a mirrored scale turns the triangles inside out; cull the other side for it
         bool mirrored = item.Model.GetDeterminant() < 0f;

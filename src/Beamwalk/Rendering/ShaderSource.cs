@@ -5,7 +5,10 @@ namespace Beamwalk.Desktop.Rendering;
 /// shadows, dissolve and snow. The light is worked out per vertex (exact for the board's flat faces,
 /// smooth enough on its round ones), so each fragment only reads the shadow map and tones the result.
 /// Each <see cref="ShaderVariant"/> compiles only the code it needs: a GPU emulated in software runs
-/// both sides of every branch, so code left out is the only code that costs nothing.
+/// both sides of every branch, so code left out is the only code that costs nothing. Unlit surfaces
+/// (glows, markers) share the lit variant through its switch: each program a frame draws with costs a
+/// software GPU several milliseconds the first time, and the light's few extra operations on those
+/// small surfaces cost next to nothing.
 /// </summary>
 internal static class ShaderSource
 {
@@ -17,14 +20,9 @@ internal static class ShaderSource
 
     private static string WithDefines(string body, ShaderVariant v, bool fragment)
     {
-        var defines = v switch
-        {
-            ShaderVariant.Lit => "#define LIT\n",
-            ShaderVariant.Unlit => "",
-            _ => "#define LIT\n#define EFFECTS\n",
-        };
+        string defines = v == ShaderVariant.Lit ? "#define LIT\n" : "#define LIT\n#define EFFECTS\n";
         // the extension, where the driver has it, turns four shadow taps into one fetch
-        string extensions = fragment && v != ShaderVariant.Unlit ? "#extension GL_ARB_texture_gather : enable\n" : "";
+        string extensions = fragment ? "#extension GL_ARB_texture_gather : enable\n" : "";
         return "#version 330\n" + extensions + defines + body;
     }
 
@@ -39,11 +37,11 @@ internal static class ShaderSource
         uniform vec3 viewPos;
         uniform mat4 lightVP;
         #ifdef EFFECTS
-        uniform float lit;
         out vec3 localPosition;
         out float facingUp;
         #endif
         #ifdef LIT
+        uniform float lit;
         out vec3 shadowCoord;
         out vec3 ambientLight;
         out vec3 lightTerms; // direct light, highlight, facing the light
@@ -67,15 +65,16 @@ internal static class ShaderSource
             float shine = pow(max(dot(N, H), 0.0), 40.0) * 0.14 * step(0.0, ndl);
             float rim = 1.0 - max(dot(N, V), 0.0);
             lightTerms = vec3(direct, shine + rim * rim * rim * rim * 0.06, ndl);
-        #endif
-        #ifdef EFFECTS
-            localPosition = vertexPosition;
-            facingUp = N.y;
+            // an unlit surface shows its own colour: full ambient, no direct light, no highlight
             if (lit < 0.5)
             {
                 ambientLight = vec3(1.0);
                 lightTerms = vec3(0.0, 0.0, ndl);
             }
+        #endif
+        #ifdef EFFECTS
+            localPosition = vertexPosition;
+            facingUp = N.y;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -90,13 +89,13 @@ internal static class ShaderSource
         uniform sampler2D shadowMap;
         uniform float shadowOn;
         uniform float shadowTexel;
+        uniform float lit;
         #endif
         #ifdef EFFECTS
         in vec3 localPosition;
         in float facingUp;
         uniform float cutoff;
         uniform float snow;
-        uniform float lit;
         #endif
         uniform vec4 baseColor;
         uniform vec3 emission;
@@ -163,11 +162,8 @@ internal static class ShaderSource
             albedo = mix(albedo, vec3(0.95, 0.97, 1.0), clamp(s, 0.0, 1.0));
         #endif
         #ifdef LIT
-            float reach = lightReaching(lightTerms.z);
-        #ifdef EFFECTS
-            // unlit surfaces take no light
-            reach = lit > 0.5 ? reach : 1.0;
-        #endif
+            // unlit surfaces take no light, nor shadow
+            float reach = lit > 0.5 ? lightReaching(lightTerms.z) : 1.0;
             vec3 color = albedo * (ambientLight + lightColor * (lightTerms.x * mix(0.06, 1.0, reach))) + lightColor * (lightTerms.y * reach);
         #else
             vec3 color = albedo;
@@ -192,10 +188,8 @@ internal static class ShaderSource
 /// <summary>Which parts of the board's shader a draw needs.</summary>
 internal enum ShaderVariant
 {
-    /// <summary>Lit and shadowed: most of the board.</summary>
+    /// <summary>Lit and shadowed (most of the board), or unlit by its switch (glows and markers).</summary>
     Lit,
-    /// <summary>No light and no shadow: glows and markers.</summary>
-    Unlit,
     /// <summary>Lit or not, with the dissolve and the snow: only what is dissolving or snowed on.</summary>
     Effects,
 }
