@@ -40,10 +40,20 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         RaylibLog.Install(log);
         // the checks, and then the work that needs no window, run on another thread while the window
         // opens; the window stays hidden until the checks have passed, so a second copy never shows one
-        var gate = Task.Run<StartGate?>(() => StartGate.Pass(folder, hasLevels, log));
-        var early = gate.ContinueWith(
-            done => done.Result!.ExitCode == 0 ? EarlyStart.Prepare(scenes, log, options) : null,
-            TaskContinuationOptions.ExecuteSynchronously | TaskContinuationOptions.OnlyOnRanToCompletion);
+        var start = new StartThread<Started>("start-up", () =>
+        {
+            var gate = StartGate.Pass(folder, hasLevels, log);
+            if (gate.ExitCode != 0)
+                return new Started(gate, null, null);
+            try
+            {
+                return new Started(gate, EarlyStart.Prepare(scenes, log, options), null);
+            }
+            catch (Exception e)
+            {
+                return new Started(gate, null, e);
+            }
+        });
         // without AlwaysRunWindow raylib waits for events while the window is minimised, and the game
         // would never learn that it went to the background
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
@@ -51,36 +61,41 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        Started? started = null;
         try
         {
-            using var checks = Wait(gate);
-            if (checks is null || checks.ExitCode != 0)
-            {
-                Wait(early)?.Dispose();
-                return checks?.ExitCode ?? 1;
-            }
+            started = Join(start);
+            if (started is null || started.Gate.ExitCode != 0)
+                return started?.Gate.ExitCode ?? 1;
+            var signals = started.Gate.Signals!;
             try
             {
-                return RunWindow(early, folder, checks.Signals!, checks.Copy);
+                return RunWindow(started, folder, signals);
             }
             finally
             {
-                checks.Signals!.Finished();
+                signals.Finished();
             }
         }
         finally
         {
+            started?.Early?.Dispose();
+            started?.Gate.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private int RunWindow(Task<EarlyStart?> early, string folder, ShutdownSignals signals, SingleCopy copy)
+    private int RunWindow(Started started, string folder, ShutdownSignals signals)
     {
         if (!Raylib.IsWindowReady())
         {
             log.Error("the window could not be opened (is OpenGL 3.3 available?)");
-            Wait(early)?.Dispose();
             return 3;
+        }
+        if (started.Early is not { } prepared)
+        {
+            log.Error($"the game could not start: {started.EarlyError}");
+            return 1;
         }
         try
         {
@@ -89,8 +104,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
             // placed while still hidden, so the window appears where it was left, without a jump
             PrepareWindow(place);
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            using var prepared = Wait(early);
-            return prepared is null ? 1 : RunOpenWindow(prepared, signals, copy, place, folder);
+            return RunOpenWindow(prepared, signals, started.Gate.Copy, place, folder);
         }
         catch (Exception e)
         {
@@ -119,17 +133,11 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         }
     }
 
-    private T? Wait<T>(Task<T?> work)
-        where T : class
+    private Started? Join(StartThread<Started> start)
     {
         try
         {
-            // a plain wait: the frame loop must stay on the window's thread
-            return work.GetAwaiter().GetResult();
-        }
-        catch (TaskCanceledException)
-        {
-            return null; // the work before it failed, and said so
+            return start.Join();
         }
         catch (Exception e)
         {
@@ -242,6 +250,9 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         place.Save();
         return 0;
     }
+
+    // what the start-up thread made: the checks' outcome and, once they passed, the game (or why it failed)
+    private sealed record Started(StartGate Gate, EarlyStart? Early, Exception? EarlyError);
 
     private static void UpdateScreen(GameRuntime runtime) =>
         runtime.Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DisplayScale());
