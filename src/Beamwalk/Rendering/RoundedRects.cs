@@ -20,6 +20,12 @@ internal sealed unsafe class RoundedRects : IDisposable
 
     public RoundedRects() => disc = Load(Coverage(TextureSize, 0f));
 
+    /// <summary>The disc's texture, white with its coverage as alpha, in the font atlas's format.</summary>
+    public Texture2D Disc => disc;
+
+    /// <summary>Texels in the middle of <see cref="Disc"/>, fully covered at every mipmap a shape samples.</summary>
+    public static Rectangle SolidMiddle => new(TextureSize / 2 - 1, TextureSize / 2 - 1, 2, 2);
+
     /// <summary>A filled rectangle with corners of <paramref name="radius"/> pixels.</summary>
     public void Fill(Rectangle rect, float radius, Color color)
     {

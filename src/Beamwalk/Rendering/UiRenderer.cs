@@ -17,7 +17,14 @@ internal sealed unsafe class UiRenderer : IDisposable
     // the window-wide layer the board was drawn under, for the widgets before it
     private ScreenCover fade;
 
-    public UiRenderer(FontLibrary fonts) => this.fonts = fonts;
+    public UiRenderer(FontLibrary fonts)
+    {
+        this.fonts = fonts;
+        // Raylib's own shapes (the sky, plain rectangles, sprites drawn shape by shape) sample the
+        // disc's solid middle instead of Raylib's white texel: everything flat then draws in the one
+        // state the text uses, whose code a software GPU builds once in the first frame, not twice
+        Raylib.SetShapesTexture(rounded.Disc, RoundedRects.SolidMiddle);
+    }
 
     /// <summary>
     /// Draws the widgets; <paramref name="cover"/> is the window-wide panel the board already mixed
@@ -59,6 +66,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        Raylib.SetShapesTexture(default, default); // back to Raylib's own, before the disc goes
         sprites.Dispose();
         rounded.Dispose();
         fonts.Dispose();
