@@ -162,18 +162,34 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
     {
         var runtime = prepared.Runtime;
         var shake = prepared.Shake;
-        using var renderer = new SceneRenderer(log);
-        using var ui = new UiRenderer(new FontLibrary(prepared.Fonts, log));
         using var buttons = NativeButtons.Open(log);
         var input = new RaylibInput(buttons);
         var trace = PointerTrace.FromEnvironment(log);
+        int rate = options.Uncapped ? 0 : RefreshRate();
+        // counted runs (smoke tests, screenshots) step a fixed time, so they show the same frame each run
+        bool fixedStep = options.Frames > 0;
+        float firstStep = fixedStep || rate == 0 ? FixedStep : 1f / rate;
+        // the first frame's game step needs no GPU: it runs on another thread, with the window's size and
+        // what input there is, while the renderers are made here (each takes a few milliseconds)
+        UpdateScreen(runtime);
+        input.Collector.Apply(runtime.Input);
+        var first = new StartThread<GameRuntime>("first step", () =>
+        {
+            trace?.Before(runtime);
+            runtime.Frame(firstStep);
+            trace?.After(runtime);
+            return runtime;
+        });
+        using var renderer = new SceneRenderer(log);
+        using var ui = new UiRenderer(new FontLibrary(prepared.Fonts, log));
         // the saved window place goes with the progress when the game goes to the background
         var gate = new BackgroundGate(runtime, log, wentAway: place.Save);
         var icon = new WindowIcon();
+        var pacer = new FramePacer(rate);
+        first.Join();
+        shake.Apply(runtime.MainCamera, firstStep);
 
-        var pacer = new FramePacer(options.Uncapped ? 0 : RefreshRate());
         bool capture = options.ScreenshotPath is not null;
-        bool fixedStep = options.Frames > 0;
         string? screenshotNext = null;
         long frames = 0;
         Action poll = input.Poll; // made once: the loop allocates nothing per frame
@@ -196,11 +212,11 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
                 continue;
             }
             float elapsed = pacer.WaitForNextFrame(poll);
-            // counted runs (smoke tests, screenshots) step a fixed time, so they show the same frame each run
             float dt = fixedStep ? FixedStep : elapsed;
             UpdateScreen(runtime);
             bool running = gate.Update(minimised: false, Raylib.IsWindowFocused(), elapsed);
-            if (running)
+            // the first drawn frame shows the step made beside the renderers' set-up
+            if (running && frames > 0)
             {
                 input.Collector.Apply(runtime.Input);
                 if (runtime.Input.GetKeyDown(Key.F11))
