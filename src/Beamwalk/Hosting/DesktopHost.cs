@@ -169,18 +169,21 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         // counted runs (smoke tests, screenshots) step a fixed time, so they show the same frame each run
         bool fixedStep = options.Frames > 0;
         float firstStep = fixedStep || rate == 0 ? FixedStep : 1f / rate;
-        // the first frame's game step needs no GPU: it runs on another thread, with the window's size and
-        // what input there is, while the renderers are made here (each takes a few milliseconds)
+        // the first frame's game step, and collecting what it shows, need no GPU: they run on another
+        // thread, with the window's size and what input there is, while the renderers are made here
+        // (each takes a few milliseconds)
         UpdateScreen(runtime);
         input.Collector.Apply(runtime.Input);
+        var contents = new FrameContents();
         var first = new StartThread<GameRuntime>("first step", () =>
         {
             trace?.Before(runtime);
             runtime.Frame(firstStep);
             trace?.After(runtime);
+            contents.Collect(runtime);
             return runtime;
         });
-        using var renderer = new SceneRenderer(log);
+        using var renderer = new SceneRenderer(log, contents: contents);
         using var ui = new UiRenderer(new FontLibrary(prepared.Fonts, log));
         // the saved window place goes with the progress when the game goes to the background
         var gate = new BackgroundGate(runtime, log, wentAway: place.Save);
@@ -192,6 +195,9 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         bool capture = options.ScreenshotPath is not null;
         string? screenshotNext = null;
         long frames = 0;
+        // the game stands at the first step, made beside the renderers' set-up and collected for drawing,
+        // until the first frame shows it (or the window went to the background first)
+        bool firstStepAhead = true;
         Action poll = input.Poll; // made once: the loop allocates nothing per frame
         while (!input.CloseRequested && !runtime.QuitRequested && !signals.Requested)
         {
@@ -207,6 +213,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
             {
                 // nothing to draw: poll slowly until the window is shown again
                 Thread.Sleep(MinimisedPollMs);
+                firstStepAhead = false;
                 input.Poll();
                 gate.Update(minimised: true, focused: false, MinimisedPollMs / 1000f);
                 continue;
@@ -215,8 +222,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
             float dt = fixedStep ? FixedStep : elapsed;
             UpdateScreen(runtime);
             bool running = gate.Update(minimised: false, Raylib.IsWindowFocused(), elapsed);
-            // the first drawn frame shows the step made beside the renderers' set-up
-            if (running && frames > 0)
+            if (running && !firstStepAhead)
             {
                 input.Collector.Apply(runtime.Input);
                 if (runtime.Input.GetKeyDown(Key.F11))
@@ -232,7 +238,8 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
 
             // a paused game still shows its frozen scene
             Raylib.BeginDrawing();
-            renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            renderer.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), collected: firstStepAhead);
+            firstStepAhead = false;
             ui.Draw(renderer.Contents.Widgets, runtime.Screen.UiScale, renderer.Cover);
             frames++;
             bool last = options.Frames > 0 && frames >= options.Frames;

@@ -18,6 +18,9 @@ internal sealed class FrameContents
     public List<UiElement> Widgets { get; } = new(128);
     public SkyGradient? Sky { get; private set; }
 
+    /// <summary>Walks every active object of the loaded scenes as the main camera sees them (from the origin without one).</summary>
+    public void Collect(GameRuntime runtime) => Collect(runtime, runtime.MainCamera?.Transform.Position ?? Vector3.Zero);
+
     /// <summary>Walks every active object of the loaded scenes, persistent first, as the camera at <paramref name="eye"/> sees them.</summary>
     public void Collect(GameRuntime runtime, Vector3 eye)
     {

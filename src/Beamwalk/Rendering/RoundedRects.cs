@@ -11,6 +11,7 @@ namespace Beamwalk.Desktop.Rendering;
 internal sealed unsafe class RoundedRects : IDisposable
 {
     private const int TextureSize = 256;
+    private const int SolidSize = 4;
     // outlines of another thickness for their radius get another ring; a few are ever used
     private const int RingLimit = 16;
 
@@ -18,13 +19,17 @@ internal sealed unsafe class RoundedRects : IDisposable
     private readonly Dictionary<int, Texture2D> rings = [];
     private readonly Slice[] slices = new Slice[9];
 
-    public RoundedRects() => disc = Load(Coverage(TextureSize, 0f));
+    public RoundedRects()
+    {
+        disc = Load(Coverage(TextureSize, 0f));
+        Solid = Load(Enumerable.Repeat((byte)255, SolidSize * SolidSize).ToArray());
+    }
 
-    /// <summary>The disc's texture, white with its coverage as alpha, in the font atlas's format.</summary>
-    public Texture2D Disc => disc;
-
-    /// <summary>Texels in the middle of <see cref="Disc"/>, fully covered at every mipmap a shape samples.</summary>
-    public static Rectangle SolidMiddle => new(TextureSize / 2 - 1, TextureSize / 2 - 1, 2, 2);
+    /// <summary>
+    /// A small texture, white and fully covered at every mipmap, in the disc's format and filter: what
+    /// Raylib's own shapes may sample so that they draw in the same GPU state as these rectangles and the text.
+    /// </summary>
+    public Texture2D Solid { get; }
 
     /// <summary>A filled rectangle with corners of <paramref name="radius"/> pixels.</summary>
     public void Fill(Rectangle rect, float radius, Color color)
@@ -62,6 +67,7 @@ internal sealed unsafe class RoundedRects : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(disc);
+        Raylib.UnloadTexture(Solid);
         ClearRings();
     }
 

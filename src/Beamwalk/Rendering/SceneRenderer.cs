@@ -24,8 +24,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowMap shadows;
     private readonly Texture2D dot;
 
-    public SceneRenderer(ILog log, bool withShadows = true)
+    /// <summary>A renderer; <paramref name="contents"/> are the lists it collects into (new ones when none are given).</summary>
+    public SceneRenderer(ILog log, bool withShadows = true, FrameContents? contents = null)
     {
+        Contents = contents ?? new FrameContents();
         meshes = new MeshLibrary(log);
         shadows = new ShadowMap(ShadowMapSize);
         dot = SoftDot();
@@ -41,14 +43,17 @@ internal sealed class SceneRenderer : IDisposable
     public ScreenCover Cover { get; private set; }
 
     /// <summary>What was collected for the last frame.</summary>
-    public FrameContents Contents { get; } = new();
+    public FrameContents Contents { get; }
 
-    /// <summary>Draws the loaded scenes into a window of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public void Draw(GameRuntime runtime, int width, int height)
+    /// <summary>
+    /// Draws the loaded scenes into a window of <paramref name="width"/> by <paramref name="height"/> pixels;
+    /// <paramref name="collected"/> when <see cref="Contents"/> already hold this frame's.
+    /// </summary>
+    public void Draw(GameRuntime runtime, int width, int height, bool collected = false)
     {
         var cam = runtime.MainCamera;
-        var eye = cam?.Transform.Position ?? Vector3.Zero;
-        Contents.Collect(runtime, eye);
+        if (!collected)
+            Contents.Collect(runtime);
         Cover = ScreenCover.Find(Contents.Widgets, width, height);
         // the shadow pass goes first: switching targets after the sky is drawn would make a software
         // GPU finish the sky before it can start on the map. The window's first frame has none: the

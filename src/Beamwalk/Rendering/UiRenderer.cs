@@ -20,10 +20,11 @@ internal sealed unsafe class UiRenderer : IDisposable
     public UiRenderer(FontLibrary fonts)
     {
         this.fonts = fonts;
-        // Raylib's own shapes (the sky, plain rectangles, sprites drawn shape by shape) sample the
-        // disc's solid middle instead of Raylib's white texel: everything flat then draws in the one
-        // state the text uses, whose code a software GPU builds once in the first frame, not twice
-        Raylib.SetShapesTexture(rounded.Disc, RoundedRects.SolidMiddle);
+        // Raylib's own shapes (the sky, plain rectangles, sprites drawn shape by shape) sample a white
+        // texture in the text's format and filter instead of Raylib's own white texel: everything flat
+        // then draws in one GPU state, whose code a software GPU builds once in the first frame, not twice
+        var solid = rounded.Solid;
+        Raylib.SetShapesTexture(solid, new Rectangle(0, 0, solid.Width, solid.Height));
     }
 
     /// <summary>
