@@ -162,29 +162,32 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
     {
         var runtime = prepared.Runtime;
         var shake = prepared.Shake;
-        using var buttons = NativeButtons.Open(log);
-        var input = new RaylibInput(buttons);
         var trace = PointerTrace.FromEnvironment(log);
         int rate = options.Uncapped ? 0 : RefreshRate();
         // counted runs (smoke tests, screenshots) step a fixed time, so they show the same frame each run
         bool fixedStep = options.Frames > 0;
         float firstStep = fixedStep || rate == 0 ? FixedStep : 1f / rate;
         // the first frame's game step, and collecting what it shows, need no GPU: they run on another
-        // thread, with the window's size and what input there is, while the renderers are made here
-        // (each takes a few milliseconds)
+        // thread, with the window's size, while the input and the renderers are made here (each takes a
+        // few milliseconds); no input has been polled before the first frame
         UpdateScreen(runtime);
-        input.Collector.Apply(runtime.Input);
         var contents = new FrameContents();
+        var startedAt = DateTime.Now;
         var first = new StartThread<GameRuntime>("first step", () =>
         {
             trace?.Before(runtime);
             runtime.Frame(firstStep);
             trace?.After(runtime);
             contents.Collect(runtime);
+            // looked up here: the first frame's log line says how long the start took
+            startedAt = ProcessStart();
             return runtime;
         });
         using var renderer = new SceneRenderer(log, contents: contents);
         using var ui = new UiRenderer(new FontLibrary(prepared.Fonts, log));
+        // last, when the step is most likely done: both make the runtime load code, and wait for each other
+        using var buttons = NativeButtons.Open(log);
+        var input = new RaylibInput(buttons);
         // the saved window place goes with the progress when the game goes to the background
         var gate = new BackgroundGate(runtime, log, wentAway: place.Save);
         var icon = new WindowIcon();
@@ -255,7 +258,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
             icon.SetWhenReady();
             if (frames == 1)
             {
-                log.Info($"first frame drawn {SinceProcessStart():F0} ms after start");
+                log.Info($"first frame drawn {(DateTime.Now - startedAt).TotalMilliseconds:F0} ms after start");
                 // the icon is not needed to show the first frame, and drawing it takes a while
                 icon.Start();
                 // start-up's garbage (level files, fonts, the boot scene) goes back to the system now,
@@ -292,9 +295,9 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         return hz is >= 30 and <= 360 ? hz : 60;
     }
 
-    private static double SinceProcessStart()
+    private static DateTime ProcessStart()
     {
         using var self = Process.GetCurrentProcess();
-        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+        return self.StartTime;
     }
 }
