@@ -172,7 +172,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         // few milliseconds); no input has been polled before the first frame
         UpdateScreen(runtime);
         var contents = new FrameContents();
-        var startedAt = DateTime.Now;
+        DateTime startedAt = default;
         var first = new StartThread<GameRuntime>("first step", () =>
         {
             trace?.Before(runtime);

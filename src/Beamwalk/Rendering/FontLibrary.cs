@@ -44,9 +44,8 @@ internal sealed unsafe class FontLibrary : IDisposable
         if (raster is null)
             return null;
         // the atlas carries its mipmaps, made on the processor beforehand
-        var texture = Raylib.LoadTextureFromImage(raster.Atlas);
+        var texture = CoverageImage.Upload(raster.Atlas);
         Raylib.UnloadImage(raster.Atlas);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         var font = new Font
         {
             BaseSize = FontRaster.Size,

@@ -66,6 +66,7 @@ internal sealed unsafe class FontRaster
         }
         // mipmaps keep small text smooth; made here, the window's thread only uploads them
         Raylib.ImageMipmaps(&atlas);
+        atlas = CoverageImage.FromGrayAlpha(atlas);
         return new FontRaster(path, glyphs, recs, atlas);
     }
 

@@ -149,7 +149,7 @@ internal sealed unsafe class RoundedRects : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    // white, with the coverage as alpha, in the font atlas's format so that both draw in one state
+    // white, with the coverage as alpha, in the font atlas's form so that both draw in one state
     private static Texture2D Load(byte[] alpha)
     {
         int size = (int)MathF.Sqrt(alpha.Length);
@@ -161,9 +161,9 @@ internal sealed unsafe class RoundedRects : IDisposable
         }
         var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         Raylib.ImageMipmaps(&image);
-        var texture = Raylib.LoadTextureFromImage(image);
+        image = CoverageImage.FromGrayAlpha(image);
+        var texture = CoverageImage.Upload(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }
 
