@@ -184,7 +184,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
             return runtime;
         });
         using var renderer = new SceneRenderer(log, contents: contents);
-        using var ui = new UiRenderer(new FontLibrary(prepared.Fonts, log));
+        using var ui = new UiRenderer(new FontLibrary(prepared.Fonts, log), prepared.Shapes);
         // last, when the step is most likely done: both make the runtime load code, and wait for each other
         using var buttons = NativeButtons.Open(log);
         var input = new RaylibInput(buttons);

@@ -5,15 +5,16 @@ using Beamwalk.Engine;
 namespace Beamwalk.Desktop.Hosting;
 
 /// <summary>
-/// The start-up work that needs no window: the level catalog, the sound device, the fonts' glyphs,
-/// the runtime and its first scene. It runs on another thread while the window opens; the frame loop
-/// then takes it over (the hand-over through the finished task orders every write before the loop
-/// reads it).
+/// The start-up work that needs no window: the level catalog, the sound device, the fonts' glyphs and
+/// the interface's textures as images, the runtime and its first scene. It runs on another thread
+/// while the window opens; the frame loop then takes it over (joining that thread orders every write
+/// before the loop reads it).
 /// </summary>
 internal sealed class EarlyStart : IDisposable
 {
-    private EarlyStart(RaylibAudioDevice audio, LazyFormTransport http, CameraShake shake, GameRuntime runtime, (FontRaster?, FontRaster?) fonts)
+    private EarlyStart(RaylibAudioDevice audio, LazyFormTransport http, CameraShake shake, GameRuntime runtime, (FontRaster?, FontRaster?) fonts, RoundedRects.Images shapes)
     {
+        Shapes = shapes;
         Audio = audio;
         Http = http;
         Shake = shake;
@@ -31,12 +32,16 @@ internal sealed class EarlyStart : IDisposable
 
     public (FontRaster? Regular, FontRaster? Bold) Fonts { get; }
 
+    /// <summary>The interface's disc and solid texture images, to upload.</summary>
+    public RoundedRects.Images Shapes { get; }
+
     public SoundLog? SoundLog { get; private init; }
 
     public static EarlyStart Prepare(Func<ISceneCatalog> makeScenes, ILog log, LaunchOptions options)
     {
         var scenes = makeScenes();
         var fonts = FontLibrary.Prepare();
+        var shapes = RoundedRects.Prepare();
         var audio = new RaylibAudioDevice(log);
         var http = new LazyFormTransport();
         var shake = new CameraShake();
@@ -57,7 +62,7 @@ internal sealed class EarlyStart : IDisposable
         // the boot scene only routes: build the scene it asks for here too, while the window opens
         if (runtime.PendingLoad >= 0)
             runtime.LoadSceneNow(runtime.PendingLoad);
-        return new EarlyStart(audio, http, shake, runtime, fonts) { SoundLog = soundLog };
+        return new EarlyStart(audio, http, shake, runtime, fonts, shapes) { SoundLog = soundLog };
     }
 
     public void Dispose()

@@ -19,11 +19,20 @@ internal sealed unsafe class RoundedRects : IDisposable
     private readonly Dictionary<int, Texture2D> rings = [];
     private readonly Slice[] slices = new Slice[9];
 
-    public RoundedRects()
+    /// <summary>Uploads the disc and the solid texture, made beforehand by <see cref="Prepare"/> or now.</summary>
+    public RoundedRects(Images? prepared = null)
     {
-        disc = Load(Coverage(TextureSize, 0f));
-        Solid = Load(Enumerable.Repeat((byte)255, SolidSize * SolidSize).ToArray());
+        var images = prepared ?? Prepare();
+        disc = Upload(images.Disc);
+        Solid = Upload(images.Solid);
     }
+
+    /// <summary>The disc's and the solid texture's images with their mipmaps, not yet on the GPU.</summary>
+    public sealed record Images(Image Disc, Image Solid);
+
+    /// <summary>Makes the images the textures are uploaded from: work for the processor alone, so it can be done while the window opens.</summary>
+    public static Images Prepare() =>
+        new(MakeImage(Coverage(TextureSize, 0f)), MakeImage(Enumerable.Repeat((byte)255, SolidSize * SolidSize).ToArray()));
 
     /// <summary>
     /// A small texture, white and fully covered at every mipmap, in the disc's format and filter: what
@@ -57,7 +66,7 @@ internal sealed unsafe class RoundedRects : IDisposable
         {
             if (rings.Count >= RingLimit)
                 ClearRings();
-            rings[key] = ring = Load(Coverage(TextureSize, 1f - key / 64f));
+            rings[key] = ring = Upload(MakeImage(Coverage(TextureSize, 1f - key / 64f)));
         }
         // the middle of a ring is empty: leave its quad out
         int n = Layout(outer, outerRadius, slices, middle: false);
@@ -150,7 +159,7 @@ internal sealed unsafe class RoundedRects : IDisposable
     }
 
     // white, with the coverage as alpha, in the font atlas's form so that both draw in one state
-    private static Texture2D Load(byte[] alpha)
+    private static Image MakeImage(byte[] alpha)
     {
         int size = (int)MathF.Sqrt(alpha.Length);
         var data = (byte*)Raylib.MemAlloc((uint)(alpha.Length * 2));
@@ -161,7 +170,11 @@ internal sealed unsafe class RoundedRects : IDisposable
         }
         var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         Raylib.ImageMipmaps(&image);
-        image = CoverageImage.FromGrayAlpha(image);
+        return CoverageImage.FromGrayAlpha(image);
+    }
+
+    private static Texture2D Upload(Image image)
+    {
         var texture = CoverageImage.Upload(image);
         Raylib.UnloadImage(image);
         return texture;

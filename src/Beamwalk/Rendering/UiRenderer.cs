@@ -12,14 +12,16 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly FontLibrary fonts;
     private readonly TextCache text = new();
     private readonly SpriteCache sprites = new();
-    private readonly RoundedRects rounded = new();
+    private readonly RoundedRects rounded;
 
     // the window-wide layer the board was drawn under, for the widgets before it
     private ScreenCover fade;
 
-    public UiRenderer(FontLibrary fonts)
+    /// <summary>A renderer with <paramref name="fonts"/>, uploading <paramref name="shapes"/> (made now when none are given).</summary>
+    public UiRenderer(FontLibrary fonts, RoundedRects.Images? shapes = null)
     {
         this.fonts = fonts;
+        rounded = new RoundedRects(shapes);
         // Raylib's own shapes (the sky, plain rectangles, sprites drawn shape by shape) sample a white
         // texture in the text's format and filter instead of Raylib's own white texel: everything flat
         // then draws in one GPU state, whose code a software GPU builds once in the first frame, not twice
