@@ -75,4 +75,35 @@ public class RoundedRectsTests
         Assert.Equal(255, ring[32 * size + 1]);
         Assert.Equal(0, ring[0]);
     }
+    [Fact]
+    public unsafe void A_coverage_image_keeps_the_alpha_of_every_mipmap_in_order()
+    {
+        // 4 x 2, then 2 x 1, then 1 x 1: eleven texels of grey 255 and an alpha each
+        const int texels = 4 * 2 + 2 * 1 + 1;
+        var data = (byte*)Raylib.MemAlloc(texels * 2);
+        for (int i = 0; i < texels; i++)
+        {
+            data[2 * i] = 255;
+            data[2 * i + 1] = (byte)(10 + i);
+        }
+        var image = new Image { Data = data, Width = 4, Height = 2, Mipmaps = 3, Format = PixelFormat.UncompressedGrayAlpha };
+        var coverage = CoverageImage.FromGrayAlpha(image);
+        try
+        {
+            if (!SystemGl.CanSwizzle)
+            {
+                // without the GL library's swizzle the image must stay as it was, or text would draw as grey boxes
+                Assert.Equal(PixelFormat.UncompressedGrayAlpha, coverage.Format);
+                return;
+            }
+            Assert.Equal(PixelFormat.UncompressedGrayscale, coverage.Format);
+            Assert.Equal((4, 2, 3), (coverage.Width, coverage.Height, coverage.Mipmaps));
+            var bytes = new ReadOnlySpan<byte>(coverage.Data, texels).ToArray();
+            Assert.Equal(Enumerable.Range(10, texels).Select(v => (byte)v), bytes);
+        }
+        finally
+        {
+            Raylib.UnloadImage(coverage);
+        }
+    }
 }
