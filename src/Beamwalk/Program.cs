@@ -17,7 +17,6 @@ internal static class Program
         if (args.Length > 0 && args[0] == ProofLines.Option && ProofLines.RunCommand(args, Console.Out) is { } proved)
             return proved;
         var log = new RecentLog(new ConsoleLog());
-        CrashGuard.WatchOtherThreads(log, UserFolders.Config());
         LaunchOptions options;
         try
         {

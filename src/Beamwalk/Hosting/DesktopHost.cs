@@ -42,6 +42,8 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         // opens; the window stays hidden until the checks have passed, so a second copy never shows one
         var start = new StartThread<Started>("start-up", () =>
         {
+            // before any other thread of the game starts
+            CrashGuard.WatchOtherThreads(log, folder);
             var gate = StartGate.Pass(folder, hasLevels, log);
             if (gate.ExitCode != 0)
                 return new Started(gate, null, null);

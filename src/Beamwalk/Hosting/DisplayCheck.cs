@@ -32,19 +32,16 @@ internal static unsafe class DisplayCheck
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
             return "the X11 client library (libX11.so.6) is not installed";
-        try
-        {
-            var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            nint connection = open(null); // null: the display DISPLAY names
-            if (connection == 0)
-                return $"the X display '{display}' cannot be reached; is the desktop or Xvfb running?";
-            close(connection);
-            return null;
-        }
-        finally
+        var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        nint connection = open(null); // null: the display DISPLAY names
+        if (connection == 0)
         {
             NativeLibrary.Free(x11);
+            return $"the X display '{display}' cannot be reached; is the desktop or Xvfb running?";
         }
+        close(connection);
+        // the library stays loaded: the window loads it next, and would load it again
+        return null;
     }
 }
