@@ -187,9 +187,9 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         });
         using var renderer = new SceneRenderer(log, contents: contents);
         using var ui = new UiRenderer(new FontLibrary(prepared.Fonts, log), prepared.Shapes);
-        // last, when the step is most likely done: both make the runtime load code, and wait for each other
-        using var buttons = NativeButtons.Open(log);
-        var input = new RaylibInput(buttons);
+        // the platform's own button events come once the first frame is up (finding the window on the
+        // display takes a few round trips); until then Raylib's polling holds the buttons
+        using var input = new RaylibInput();
         // the saved window place goes with the progress when the game goes to the background
         var gate = new BackgroundGate(runtime, log, wentAway: place.Save);
         var icon = new WindowIcon();
@@ -263,6 +263,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
                 log.Info($"first frame drawn {(DateTime.Now - startedAt).TotalMilliseconds:F0} ms after start");
                 // the icon is not needed to show the first frame, and drawing it takes a while
                 icon.Start();
+                input.Attach(NativeButtons.Open(log));
                 // start-up's garbage (level files, fonts, the boot scene) goes back to the system now,
                 // not whenever the heap would next fill
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

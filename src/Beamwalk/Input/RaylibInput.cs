@@ -5,11 +5,13 @@ using Raylib_cs;
 namespace Beamwalk.Desktop.Input;
 
 /// <summary>
-/// Reads Raylib's input after each poll into an <see cref="InputCollector"/>; with the platform's own
-/// button events (<paramref name="buttons"/>) the left button comes from those, Raylib's state backing them up.
+/// Reads Raylib's input after each poll into an <see cref="InputCollector"/>; once the platform's own
+/// button events are attached (<see cref="Attach"/>) the left button comes from those, Raylib's state
+/// backing them up.
 /// </summary>
-internal sealed class RaylibInput(INativeButtons? buttons = null)
+internal sealed class RaylibInput : IDisposable
 {
+    private INativeButtons? buttons;
     private readonly Key[] keyState = new Key[KeyMap.Pairs.Length];
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private ButtonMerge? merge;
@@ -22,6 +24,16 @@ internal sealed class RaylibInput(INativeButtons? buttons = null)
     /// so with several polls a frame it is latched here, or a close could be missed.
     /// </summary>
     public bool CloseRequested { get; private set; }
+
+    /// <summary>Takes the left button from <paramref name="source"/> from now on (null: Raylib's polling goes on); the input disposes it.</summary>
+    public void Attach(INativeButtons? source)
+    {
+        buttons?.Dispose();
+        buttons = source;
+        merge = null;
+    }
+
+    public void Dispose() => Attach(null);
 
     /// <summary>Polls the window's events and samples them.</summary>
     public void Poll()
