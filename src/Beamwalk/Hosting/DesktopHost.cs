@@ -72,7 +72,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
             var signals = started.Gate.Signals!;
             try
             {
-                return RunWindow(started, folder, signals);
+                return RunWindow(started, folder);
             }
             finally
             {
@@ -87,7 +87,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
         }
     }
 
-    private int RunWindow(Started started, string folder, ShutdownSignals signals)
+    private int RunWindow(Started started, string folder)
     {
         if (!Raylib.IsWindowReady())
         {
@@ -106,7 +106,7 @@ internal sealed class DesktopHost(LaunchOptions options, RecentLog log)
             // placed while still hidden, so the window appears where it was left, without a jump
             PrepareWindow(place);
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            return RunOpenWindow(prepared, signals, started.Gate.Copy, place, folder);
+            return RunOpenWindow(prepared, started.Gate.Signals!, started.Gate.Copy, place, folder);
         }
         catch (Exception e)
         {
